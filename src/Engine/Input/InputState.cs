@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// Keys, pad and pointer of one runtime. The host (window or test) queues events between frames;
+/// the frame applies them first, so buttons are pressed and released before any behaviour runs.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] keysDown = new bool[KeyCount];
+    private readonly bool[] keysUp = new bool[KeyCount];
+    private readonly bool[] pad = new bool[PadCount];
+    private readonly float[] axes = new float[6];
+    private readonly List<InputEvent> queue = new(64);
+    private readonly List<InputEvent> working = new(64);
+
+    /// <summary>Pointer position in canvas units (the 1920×1080 reference layout).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public void QueueKey(Key key, bool down) => Enqueue(new InputEvent(InputEventKind.Key, (int)key, down, default));
+
+    public void QueuePad(PadButton button, bool down) => Enqueue(new InputEvent(InputEventKind.Pad, (int)button, down, default));
+
+    /// <summary>A pointer event at a window pixel; the UI turns it into canvas units.</summary>
+    public void QueuePointer(Vector2 windowPixel, bool? down) =>
+        Enqueue(new InputEvent(down is null ? InputEventKind.PointerMove : InputEventKind.Pointer, 0, down ?? false, windowPixel));
+
+    /// <summary>The window lost focus: everything held is let go.</summary>
+    public void QueueFocusLost() => Enqueue(new InputEvent(InputEventKind.FocusLost, 0, false, default));
+
+    public void SetPadAxis(PadAxis axis, float value) => axes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public float GetPadAxis(PadAxis axis) => axes[(int)axis];
+
+    public bool GetKey(Key key) => keys[(int)key];
+
+    public bool GetKeyDown(Key key) => keysDown[(int)key];
+
+    public bool GetKeyUp(Key key) => keysUp[(int)key];
+
+    public bool GetPadButton(PadButton button) => pad[(int)button];
+
+    private void Enqueue(InputEvent e)
+    {
+        lock (queue)
+        {
+            queue.Add(e);
+        }
+    }
+
+    internal void Dispatch(UiSystem ui)
+    {
+        working.Clear();
+        lock (queue)
+        {
+            working.AddRange(queue);
+            queue.Clear();
+        }
+
+        for (int i = 0; i < working.Count; i++)
+        {
+            InputEvent e = working[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.Key:
+                    if (keys[e.Code] == e.Down)
+                    {
+                        break;
+                    }
+
+                    keys[e.Code] = e.Down;
+                    (e.Down ? keysDown : keysUp)[e.Code] = true;
+                    ui.OnKey((Key)e.Code, e.Down);
+                    break;
+                case InputEventKind.Pad:
+                    if (pad[e.Code] == e.Down)
+                    {
+                        break;
+                    }
+
+                    pad[e.Code] = e.Down;
+                    ui.OnPad((PadButton)e.Code, e.Down);
+                    break;
+                case InputEventKind.PointerMove:
+                    PointerPosition = ui.WindowToCanvas(e.Position);
+                    ui.OnPointerMove(PointerPosition);
+                    break;
+                case InputEventKind.Pointer:
+                    PointerPosition = ui.WindowToCanvas(e.Position);
+                    PointerHeld = e.Down;
+                    ui.OnPointer(PointerPosition, e.Down);
+                    break;
+                case InputEventKind.FocusLost:
+                    Array.Clear(keys);
+                    Array.Clear(pad);
+                    Array.Clear(axes);
+                    PointerHeld = false;
+                    ui.ReleaseAll();
+                    break;
+            }
+        }
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(keysDown);
+        Array.Clear(keysUp);
+    }
+
+    private enum InputEventKind
+    {
+        Key,
+        Pad,
+        Pointer,
+        PointerMove,
+        FocusLost,
+    }
+
+    private readonly record struct InputEvent(InputEventKind Kind, int Code, bool Down, Vector2 Position);
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Groundwork.Engine;
+
+/// <summary>Physics queries of the current runtime, read the way behaviours read them.</summary>
+public static class Physics
+{
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Runtime.Current.Physics.Raycast(origin, direction, out hit, maxDistance, layerMask);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Runtime.Current.Physics.Raycast(origin, direction, out _, maxDistance, layerMask);
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// Makes an object and its colliders a body: dynamic bodies move by their velocity (slowed by
+/// linear drag) and are pushed out of solid colliders; kinematic bodies move only by code.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    public bool isKinematic;
+
+    public Vector3 velocity;
+
+    /// <summary>Linear drag: each step the velocity is multiplied by 1 / (1 + drag × step).</summary>
+    public float drag;
+
+    public float mass = 1f;
+
+    public bool useGravity = true;
+
+    /// <summary>Yaw rate in degrees per second about the world up axis (wheeled machines only turn that way).</summary>
+    public float yawRate;
+
+    internal override void OnAttached(Runtime runtime) => runtime.Physics.Register(this);
+
+    internal override void OnRemoved() => gameObject.Runtime.Physics.Unregister(this);
+
+    public Vector3 position => transform.position;
+
+    public void MovePosition(Vector3 worldPosition) => transform.position = worldPosition;
+
+    public void MoveRotation(Quaternion worldRotation) => transform.rotation = worldRotation;
+
+    public void AddForce(Vector3 force) => velocity += force / MathF.Max(mass, 1e-4f) * Time.fixedDeltaTime;
+}

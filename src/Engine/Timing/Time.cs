@@ -1,0 +1,28 @@
+namespace Groundwork.Engine;
+
+/// <summary>The current runtime's time, read the way the game's behaviours read it.</summary>
+public static class Time
+{
+    private static TimeState State => Runtime.Current.Time;
+
+    /// <summary>Seconds of game time this frame (the fixed step inside FixedUpdate).</summary>
+    public static float deltaTime => State.InFixedStep ? TimeState.FixedDeltaTime * State.TimeScale : State.DeltaTime;
+
+    public static float unscaledDeltaTime => State.UnscaledDeltaTime;
+
+    public static float fixedDeltaTime => TimeState.FixedDeltaTime;
+
+    public static float time => (float)State.GameTime;
+
+    public static float unscaledTime => (float)State.UnscaledTime;
+
+    public static float realtimeSinceStartup => (float)State.UnscaledTime;
+
+    public static int frameCount => State.FrameCount;
+
+    public static float timeScale
+    {
+        get => State.TimeScale;
+        set => State.TimeScale = value;
+    }
+}

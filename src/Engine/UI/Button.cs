@@ -1,0 +1,78 @@
+namespace Groundwork.Engine;
+
+/// <summary>
+/// A pressable button. A press starts when the pointer goes down on it (or its key or pad button
+/// goes down) and ends when the pointer goes up anywhere, the key comes up, or focus is lost.
+/// <see cref="onPress"/> and <see cref="onRelease"/> serve press-and-hold controls;
+/// <see cref="onClick"/> fires on a release over the button.
+/// </summary>
+public sealed class Button : Widget
+{
+    public readonly UiEvent onClick = new();
+    public readonly UiEvent onPress = new();
+    public readonly UiEvent onRelease = new();
+
+    public bool interactable = true;
+
+    public Color color = new(0.98f, 0.72f, 0.15f);
+
+    public Color labelColor = new(0.1f, 0.1f, 0.12f);
+
+    public string label = "";
+
+    public float fontSize = 40f;
+
+    public Icon icon;
+
+    public float cornerRadius = 20f;
+
+    /// <summary>The key that acts as holding this button; shown as a hint on it.</summary>
+    public Key hotkey;
+
+    /// <summary>A second key with the same effect (arrow keys beside WASD); not shown.</summary>
+    public Key altHotkey;
+
+    public PadButton padButton;
+
+    public bool showHint = true;
+
+    public bool isPressed { get; internal set; }
+
+    public bool isHovered { get; internal set; }
+
+    /// <summary>Keyboard or pad focus from menu navigation.</summary>
+    public bool isFocused { get; internal set; }
+
+    internal void Press()
+    {
+        if (isPressed)
+        {
+            return;
+        }
+
+        isPressed = true;
+        onPress.Invoke();
+    }
+
+    internal void Release(bool click)
+    {
+        if (!isPressed)
+        {
+            return;
+        }
+
+        isPressed = false;
+        onRelease.Invoke();
+        if (click && interactable && isActiveAndEnabled)
+        {
+            onClick.Invoke();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A button that disappears while held lets go, so no machine part keeps moving.
+        Release(false);
+        isHovered = false;
+    }
+}

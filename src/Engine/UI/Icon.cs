@@ -1,0 +1,36 @@
+namespace Groundwork.Engine;
+
+/// <summary>Icons the backend draws in code, by name.</summary>
+public enum Icon
+{
+    None,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    TurnLeft,
+    TurnRight,
+    Hook,
+    Door,
+    Cutter,
+    Pause,
+    Play,
+    Home,
+    Restart,
+    Next,
+    Coin,
+    Sound,
+    SoundOff,
+    Music,
+    MusicOff,
+    Lock,
+    Close,
+    Check,
+    Star,
+    Settings,
+    Gift,
+    Back,
+    Gas,
+    Brake,
+    Tip,
+}
