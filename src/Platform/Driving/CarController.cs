@@ -2,12 +2,195 @@ using Groundwork.Engine;
 
 namespace Groundwork.Platform.Driving;
 
-/// <summary>The driving controller of one machine. (Being built: switch on/off only for now.)</summary>
+/// <summary>
+/// The driving controller of one machine. Switched on (<c>enabled</c>) it reads the player's
+/// throttle, brake and steering every physics step and drives the machine's rigid body with them;
+/// switched off it reads nothing and the machine rolls to rest. Holding brake while standing still
+/// reverses. Steering turns the machine on its turning radius, so it cannot turn on the spot.
+/// A kinematic body is not driven (and its velocity is cleared); drag and solid colliders act
+/// through the physics step. An enabled <see cref="AIDriver"/> on the same machine takes the
+/// wheel, and this controller then reads no input.
+/// <para>Callbacks: Awake (finds the body, adds the <see cref="DrivingChassis"/> that rolls the
+/// wheels and lets the machine coast), FixedUpdate (input → velocity and yaw rate).</para>
+/// </summary>
 public sealed class CarController : Behaviour
 {
-    public float acceleration = 6f;
+    /// <summary>Braking to a stop and holding the brake this long (s) engages reverse.</summary>
+    public const float ReverseDelay = 0.25f;
 
-    public float topSpeed = 10f;
+    public float acceleration = DrivingTuning.Default.Acceleration;
 
-    public float turningRadius = 7f;
+    public float topSpeed = DrivingTuning.Default.TopSpeed;
+
+    public float turningRadius = DrivingTuning.Default.TurningRadius;
+
+    public float reverseSpeed = DrivingTuning.Default.ReverseSpeed;
+
+    public float brakeDeceleration = DrivingTuning.Default.BrakeDeceleration;
+
+    /// <summary>Deceleration while neither pedal is held (m/s²).</summary>
+    public float rollingFriction = DrivingTuning.Default.RollingFriction;
+
+    /// <summary>Pedal and wheel travel per second; lower feels heavier.</summary>
+    public float responsiveness = DrivingTuning.Default.Responsiveness;
+
+    /// <summary>Wheel meshes that spin with the speed.</summary>
+    public Transform[] wheels = [];
+
+    public float wheelRadius = 0.5f;
+
+    /// <summary>Transforms turned with the steering (the front wheels or their hubs).</summary>
+    public Transform[] steerWheels = [];
+
+    public float maxSteerAngle = DrivingTuning.Default.MaxSteerAngle;
+
+    /// <summary>The buttons this controller reads; when null, the runtime's current <see cref="DrivingButtons"/>.</summary>
+    public DrivingButtons? buttons;
+
+    private readonly DrivingInput input = new();
+    private Rigidbody? bodyCache;
+    private AIDriver? aiCache;
+    private float stoppedBraking;
+
+    /// <summary>The rigid body this controller drives (on its object or a parent), or null.</summary>
+    public Rigidbody? body
+    {
+        get
+        {
+            if (bodyCache is null || bodyCache.IsDestroyed)
+            {
+                bodyCache = GetComponentInParent<Rigidbody>();
+            }
+
+            return bodyCache;
+        }
+    }
+
+    /// <summary>Signed speed along the machine's heading in m/s (negative when reversing).</summary>
+    public float speed => body is { } b ? Drivetrain.ForwardSpeed(b) : 0f;
+
+    /// <summary>|speed| over top speed, 0 … 1 (for the engine sound and the HUD).</summary>
+    public float normalizedSpeed => topSpeed > 0f ? MathUtil.Clamp01(MathF.Abs(speed) / topSpeed) : 0f;
+
+    /// <summary>The pedals and the wheel as they stand after the mass-feel lag: 0 … 1, 0 … 1, -1 … 1.</summary>
+    public float throttleInput { get; private set; }
+
+    public float brakeInput { get; private set; }
+
+    public float steerInput { get; private set; }
+
+    public bool isReversing => speed < -Drivetrain.StopSpeed;
+
+    /// <summary>The player's raw input as last read.</summary>
+    public DrivingInput playerInput => input;
+
+    public void ApplyTuning(DrivingTuning tuning)
+    {
+        acceleration = tuning.Acceleration;
+        topSpeed = tuning.TopSpeed;
+        reverseSpeed = tuning.ReverseSpeed;
+        brakeDeceleration = tuning.BrakeDeceleration;
+        turningRadius = tuning.TurningRadius;
+        responsiveness = tuning.Responsiveness;
+        rollingFriction = tuning.RollingFriction;
+        maxSteerAngle = tuning.MaxSteerAngle;
+    }
+
+    public DrivingTuning tuning => new(acceleration, topSpeed, reverseSpeed, brakeDeceleration, turningRadius,
+        responsiveness, rollingFriction, maxSteerAngle);
+
+    protected override void Awake()
+    {
+        if (body is { } b)
+        {
+            b.useGravity = false;
+        }
+
+        if (GetComponent<DrivingChassis>() is null)
+        {
+            gameObject.AddComponent<DrivingChassis>();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        input.Clear();
+        throttleInput = 0f;
+        brakeInput = 0f;
+        stoppedBraking = 0f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        Rigidbody? b = body;
+        if (b is null)
+        {
+            return;
+        }
+
+        if (b.isKinematic)
+        {
+            Drivetrain.Halt(b);
+            OnDisable();
+            return;
+        }
+
+        if (AiHasTheWheel())
+        {
+            input.Clear();
+            return;
+        }
+
+        input.Read(buttons ?? DrivingButtons.current);
+        float dt = Time.fixedDeltaTime;
+        float travel = responsiveness > 0f ? responsiveness * dt : 1f;
+        throttleInput = MathUtil.MoveTowards(throttleInput, input.throttle, travel);
+        brakeInput = MathUtil.MoveTowards(brakeInput, input.brake, travel);
+        steerInput = MathUtil.MoveTowards(steerInput, input.steer, travel);
+
+        float next = NextSpeed(Drivetrain.ForwardSpeed(b), dt);
+        Drivetrain.Drive(b, next, Drivetrain.YawRate(next, steerInput, turningRadius));
+    }
+
+    private float NextSpeed(float v, float dt)
+    {
+        if (brakeInput > 0f)
+        {
+            if (v > Drivetrain.StopSpeed)
+            {
+                stoppedBraking = 0f;
+                return MathUtil.MoveTowards(v, 0f, brakeDeceleration * brakeInput * dt);
+            }
+
+            stoppedBraking += dt;
+            return stoppedBraking >= ReverseDelay
+                ? MathUtil.MoveTowards(v, -reverseSpeed, acceleration * brakeInput * dt)
+                : MathUtil.MoveTowards(v, 0f, brakeDeceleration * dt);
+        }
+
+        stoppedBraking = 0f;
+        if (throttleInput > 0f)
+        {
+            if (v < -Drivetrain.StopSpeed)
+            {
+                return MathUtil.MoveTowards(v, 0f, brakeDeceleration * throttleInput * dt);
+            }
+
+            return v < topSpeed
+                ? MathF.Min(v + (acceleration * throttleInput * dt), topSpeed)
+                : MathUtil.MoveTowards(v, topSpeed, rollingFriction * dt);
+        }
+
+        return MathUtil.MoveTowards(v, 0f, rollingFriction * dt);
+    }
+
+    private bool AiHasTheWheel()
+    {
+        if (aiCache is null || aiCache.IsDestroyed)
+        {
+            aiCache = GetComponent<AIDriver>();
+        }
+
+        return aiCache is { isActiveAndEnabled: true };
+    }
 }

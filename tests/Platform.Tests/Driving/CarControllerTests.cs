@@ -1,0 +1,303 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Platform.Tests.Driving;
+
+public sealed class CarControllerTests
+{
+    [Fact]
+    public void Holding_the_accelerate_button_drives_forward_up_to_top_speed_and_no_faster()
+    {
+        using var rig = DrivingRig.Create();
+        rig.Host.PointerDown(rig.Buttons.accelerate!);
+        rig.Host.RunFor(1f);
+        Assert.True(rig.Car.speed > 2f, $"speed after 1 s: {rig.Car.speed}");
+
+        rig.Host.RunFor(4f);
+        Assert.Equal(rig.Car.topSpeed, rig.Car.speed, 0.05f);
+        rig.Host.RunFor(2f);
+        Assert.InRange(rig.Car.speed, rig.Car.topSpeed - 0.05f, rig.Car.topSpeed + 0.01f);
+        Assert.True(rig.Position.Z > 30f, $"z = {rig.Position.Z}");
+        Assert.Equal(0f, rig.Position.X, 0.01f);
+        Assert.Equal(0f, rig.Position.Y, 0.01f);
+
+        rig.Host.PointerUp(rig.Buttons.accelerate!);
+        rig.Host.Step();
+        Assert.False(rig.Buttons.accelerate!.isPressed);
+    }
+
+    [Theory]
+    [InlineData("key W")]
+    [InlineData("key Up")]
+    [InlineData("pad trigger button")]
+    [InlineData("pad trigger axis")]
+    public void Keys_and_pad_drive_forward_like_the_button(string source)
+    {
+        using var rig = DrivingRig.Create();
+        void hold(DrivingRig r, bool down)
+        {
+            switch (source)
+            {
+                case "key W":
+                    Key(r, Engine.Key.W, down);
+                    break;
+                case "key Up":
+                    Key(r, Engine.Key.Up, down);
+                    break;
+                case "pad trigger button":
+                    r.Host.Runtime.Input.QueuePad(PadButton.RightTrigger, down);
+                    break;
+                default:
+                    r.Host.Runtime.Input.SetPadAxis(PadAxis.RightTrigger, down ? 1f : 0f);
+                    break;
+            }
+        }
+
+        hold(rig, true);
+        rig.Host.RunFor(2f);
+        Assert.True(rig.Car.speed > 5f, $"{source}: speed {rig.Car.speed}");
+        hold(rig, false);
+        rig.Host.RunFor(1f);
+        Assert.True(rig.Car.speed < rig.Car.topSpeed - 0.5f, $"{source}: still driving after release, {rig.Car.speed}");
+        Assert.True(rig.Position.Z > 5f, $"{source}: z {rig.Position.Z}");
+    }
+
+    [Fact]
+    public void Brake_stops_the_machine_far_sooner_than_rolling_to_rest()
+    {
+        using var rig = DrivingRig.Create();
+        rig.HoldKey(Engine.Key.W, 3f);
+        float v = rig.Car.speed;
+        float z0 = rig.Position.Z;
+
+        rig.Host.KeyDown(Engine.Key.S);
+        rig.Host.RunUntil(() => rig.Car.speed < 0.05f, 3f, "the machine to stop under braking");
+        float braking = rig.Position.Z - z0;
+        rig.Host.KeyUp(Engine.Key.S);
+        rig.Host.Step();
+
+        // Rolling out from the same speed takes v² / 2f metres.
+        float rolling = v * v / (2f * rig.Car.rollingFriction);
+        Assert.True(braking < rolling / 4f, $"braked in {braking} m, would roll {rolling} m");
+        Assert.True(braking < (v * v / (2f * rig.Car.brakeDeceleration)) + 2f, $"braked in {braking} m from {v} m/s");
+        rig.Host.RunFor(1f);
+        Assert.Equal(0f, rig.Car.speed, 0.01f);
+    }
+
+    [Fact]
+    public void Holding_brake_at_a_standstill_reverses_up_to_reverse_speed()
+    {
+        using var rig = DrivingRig.Create();
+        rig.Host.PointerDown(rig.Buttons.brake!);
+        rig.Host.RunFor(3f);
+        Assert.True(rig.Car.isReversing);
+        Assert.Equal(-rig.Car.reverseSpeed, rig.Car.speed, 0.05f);
+        Assert.True(rig.Position.Z < -3f, $"z = {rig.Position.Z}");
+        Assert.Equal(0f, rig.Heading, 0.01f);
+
+        // Throttle while reversing brakes first, then drives forward.
+        rig.Host.PointerUp(rig.Buttons.brake!);
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed > 1f, 3f, "forward again");
+    }
+
+    [Theory]
+    [InlineData(Engine.Key.D, 1)]
+    [InlineData(Engine.Key.Right, 1)]
+    [InlineData(Engine.Key.A, -1)]
+    [InlineData(Engine.Key.Left, -1)]
+    public void Steering_while_rolling_turns_the_machine_that_way(Key steer, int side)
+    {
+        using var rig = DrivingRig.Create();
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunFor(1f);
+        rig.Host.KeyDown(steer);
+        rig.Host.RunFor(1.5f);
+
+        Assert.True(side * rig.Heading > 20f, $"heading {rig.Heading}");
+        Assert.True(side * rig.Position.X > 0.5f, $"x {rig.Position.X}");
+        Assert.Equal(0f, rig.Position.Y, 0.01f);
+        Assert.True(rig.Machine.transform.up.Y > 0.9999f, "the machine tilted");
+    }
+
+    [Fact]
+    public void Steering_at_a_standstill_does_not_turn_on_the_spot()
+    {
+        using var rig = DrivingRig.Create();
+        rig.Host.PointerDown(rig.Buttons.right!);
+        rig.Host.RunFor(2f);
+        Assert.Equal(0f, rig.Heading, 0.01f);
+        Assert.Equal(Vector3.Zero, rig.Position);
+    }
+
+    [Fact]
+    public void Turning_follows_the_turning_radius()
+    {
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(DrivingTuning.DumpTruck));
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.KeyDown(Engine.Key.D);
+        rig.Host.RunFor(3f);
+
+        // At speed v on radius R the heading turns v / R radians per second.
+        float expected = rig.Car.speed / rig.Car.turningRadius * (180f / MathF.PI);
+        Assert.Equal(expected, rig.Body.yawRate, 0.5f);
+    }
+
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("kinematic")]
+    [InlineData("driving buttons hidden")]
+    public void A_machine_that_may_not_drive_stays_where_it_is(string why)
+    {
+        using var rig = DrivingRig.Create();
+        switch (why)
+        {
+            case "switched off":
+                rig.Car.enabled = false;
+                break;
+            case "kinematic":
+                rig.Body.isKinematic = true;
+                break;
+            default:
+                rig.ButtonGroup.SetActive(false);
+                break;
+        }
+
+        rig.Host.Step();
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.Runtime.Input.SetPadAxis(PadAxis.RightTrigger, 1f);
+        rig.Host.RunFor(2f);
+        Assert.True(rig.Position.Length() < 1e-4f, $"{why}: moved to {rig.Position}");
+    }
+
+    [Fact]
+    public void Only_the_switched_on_machine_answers_the_buttons()
+    {
+        GameObject other = null!;
+        using var rig = DrivingRig.Create(_ => other = DrivingRig.MakeMachine("parked", new Vector3(10f, 0f, 0f), switchedOn: false));
+        other.GetComponent<Rigidbody>()!.isKinematic = false;
+        rig.Host.PointerDown(rig.Buttons.accelerate!);
+        rig.Host.RunFor(2f);
+        Assert.True(rig.Position.Z > 3f);
+        Assert.Equal(new Vector3(10f, 0f, 0f), other.transform.position);
+    }
+
+    [Fact]
+    public void Switched_off_while_rolling_it_coasts_to_rest()
+    {
+        using var rig = DrivingRig.Create();
+        rig.HoldKey(Engine.Key.W, 2f);
+        rig.Car.enabled = false;
+        float z = rig.Position.Z;
+        rig.Host.RunFor(1f);
+        Assert.True(rig.Position.Z > z + 1f, "it stopped dead instead of rolling on");
+        rig.Host.RunUntil(() => MathF.Abs(rig.Car.speed) < 0.01f, 15f, "the machine to roll to rest");
+    }
+
+    [Fact]
+    public void A_solid_wall_stops_the_machine()
+    {
+        using var rig = DrivingRig.Create(_ => DrivingRig.MakeWall(20f));
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunFor(6f);
+
+        // Wall face at 19.5, machine half length 2.
+        Assert.InRange(rig.Position.Z, 15f, 17.6f);
+        Assert.True(MathF.Abs(rig.Car.speed) < 0.5f, $"still pushing at {rig.Car.speed} m/s");
+    }
+
+    [Fact]
+    public void High_drag_brings_it_to_rest_far_sooner_than_low_drag()
+    {
+        float Rollout(float drag)
+        {
+            using var rig = DrivingRig.Create();
+            rig.HoldKey(Engine.Key.W, 3f);
+            rig.Body.drag = drag;
+            double start = rig.Host.Runtime.Time.GameTime;
+            rig.Host.RunUntil(() => MathF.Abs(rig.Car.speed) < 0.1f, 30f, $"rest with drag {drag}");
+            return (float)(rig.Host.Runtime.Time.GameTime - start);
+        }
+
+        float parked = Rollout(5f);
+        float free = Rollout(0.01f);
+        Assert.True(parked < free / 4f, $"drag 5: {parked} s, drag 0.01: {free} s");
+        Assert.True(parked < 1.5f, $"drag 5 took {parked} s");
+    }
+
+    [Fact]
+    public void With_drag_5_even_full_throttle_only_creeps()
+    {
+        using var rig = DrivingRig.Create(r => r.Body.drag = 5f);
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunFor(3f);
+        Assert.InRange(rig.Car.speed, 0.1f, 2f);
+    }
+
+    [Theory]
+    [InlineData("road roller", 4f)]
+    [InlineData("dump truck", 14f)]
+    public void Presets_give_each_machine_its_pace(string machine, float top)
+    {
+        DrivingTuning tuning = machine == "road roller" ? DrivingTuning.RoadRoller : DrivingTuning.DumpTruck;
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(tuning));
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunFor(1f);
+        float afterOne = rig.Car.speed;
+        rig.Host.RunFor(8f);
+        Assert.Equal(top, rig.Car.speed, 0.05f);
+        Assert.Equal(tuning, rig.Car.tuning);
+
+        // The heavy roller has barely started after a second; the truck is well on its way.
+        if (machine == "road roller")
+        {
+            Assert.True(afterOne < 1.5f, $"roller at {afterOne} m/s after 1 s");
+        }
+        else
+        {
+            Assert.True(afterOne > 3f, $"truck at {afterOne} m/s after 1 s");
+        }
+    }
+
+    [Fact]
+    public void Wheels_spin_with_the_speed_and_the_front_wheels_steer()
+    {
+        Transform front = null!, rear = null!;
+        using var rig = DrivingRig.Create(r =>
+        {
+            front = new GameObject("wheel_FL", r.Machine.transform).transform;
+            rear = new GameObject("wheel_RL", r.Machine.transform).transform;
+            r.Car.wheels = [front, rear];
+            r.Car.steerWheels = [front];
+            r.Car.wheelRadius = 0.5f;
+        });
+
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunFor(0.5f);
+        rig.Host.KeyUp(Engine.Key.W);
+        rig.Host.Step();
+
+        // Rolling turns the wheel about its own axle (x) only.
+        Assert.True(Rotations.Angle(Quaternion.Identity, rear.localRotation) > 10f, "rear wheel did not spin");
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitX, rear.localRotation).X, 0.001f);
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitZ, rear.localRotation).X) < 1e-3f, "rear wheel steered");
+
+        rig.Host.KeyDown(Engine.Key.D);
+        rig.Host.RunFor(1f);
+        Vector3 frontAxle = Vector3.Transform(Vector3.UnitX, front.localRotation);
+        Assert.True(frontAxle.Z < -0.3f, $"front wheel not steered right: axle {frontAxle}");
+    }
+
+    private static void Key(DrivingRig r, Key key, bool down)
+    {
+        if (down)
+        {
+            r.Host.KeyDown(key);
+        }
+        else
+        {
+            r.Host.KeyUp(key);
+        }
+    }
+}
