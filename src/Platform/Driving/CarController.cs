@@ -112,9 +112,12 @@ public sealed class CarController : Behaviour
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => ResetPedals();
+
+    private void ResetPedals()
     {
         input.Clear();
+        steerInput = 0f;
         throttleInput = 0f;
         brakeInput = 0f;
         stoppedBraking = 0f;
@@ -131,13 +134,13 @@ public sealed class CarController : Behaviour
         if (b.isKinematic)
         {
             Drivetrain.Halt(b);
-            OnDisable();
+            ResetPedals();
             return;
         }
 
         if (AiHasTheWheel())
         {
-            input.Clear();
+            ResetPedals();
             return;
         }
 

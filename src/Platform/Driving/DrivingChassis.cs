@@ -26,7 +26,6 @@ public sealed class DrivingChassis : Behaviour
     protected override void Start()
     {
         car = GetComponent<CarController>();
-        ai = GetComponent<AIDriver>();
         if (car is null)
         {
             return;
@@ -54,14 +53,16 @@ public sealed class DrivingChassis : Behaviour
             return;
         }
 
-        if (car.isActiveAndEnabled)
+        // The AI driver shows its own steering; the controller yields to it.
+        ai ??= GetComponent<AIDriver>();
+        if (ai is { isActiveAndEnabled: true })
         {
-            SteerShown = car.steerInput;
             return;
         }
 
-        if (ai is { isActiveAndEnabled: true })
+        if (car.isActiveAndEnabled)
         {
+            SteerShown = car.steerInput;
             return;
         }
 

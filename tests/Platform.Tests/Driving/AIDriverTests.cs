@@ -26,21 +26,26 @@ public sealed class AIDriverTests
     {
         AIDriver ai = null!;
         WaypointRoute route = null!;
+        GameObject truck = null!;
         using var rig = DrivingRig.Create(r =>
         {
+            // The player's machine waits out of the way; the AI truck has its driver ahead of its controller.
+            r.Machine.transform.position = new Vector3(-40f, 0f, -40f);
+            r.Car.enabled = false;
             route = MakeRoute("route", new Vector3(0f, 0f, 15f), new Vector3(12f, 0f, 25f), new Vector3(25f, 0f, 25f));
-            ai = r.Machine.AddComponent<AIDriver>(a => { a.route = route; a.speed = 6f; });
-            r.Car.enabled = controllerOn;
+            truck = DrivingRig.MakeMachine("truck", Vector3.Zero, controllerOn,
+                go => ai = go.AddComponent<AIDriver>(a => { a.route = route; a.speed = 6f; }));
+            truck.GetComponent<Rigidbody>()!.isKinematic = false;
         });
 
-        // The player's throttle must not reach a machine the AI is driving.
-        rig.Host.KeyDown(Key.A);
+        // The player's brake must not reach a machine the AI is driving.
+        rig.Host.KeyDown(Key.S);
         var nearest = new float[3] { float.MaxValue, float.MaxValue, float.MaxValue };
         rig.Host.RunUntil(() =>
         {
             for (int i = 0; i < 3; i++)
             {
-                nearest[i] = MathF.Min(nearest[i], Flat(rig.Position - route.waypoints[i].position));
+                nearest[i] = MathF.Min(nearest[i], Flat(truck.transform.position - route.waypoints[i].position));
             }
 
             return ai.finished;
@@ -51,11 +56,12 @@ public sealed class AIDriverTests
             Assert.True(nearest[i] <= ai.arriveRadius + 0.2f, $"passed point {i} at {nearest[i]} m");
         }
 
-        Assert.Equal(Vector3.Zero, rig.Body.velocity);
-        Vector3 stop = rig.Position;
+        Assert.Equal(Vector3.Zero, truck.GetComponent<Rigidbody>()!.velocity);
+        Vector3 stop = truck.transform.position;
         rig.Host.RunFor(2f);
-        Assert.Equal(stop, rig.Position);
-        Assert.True(rig.Heading > 45f, $"still facing {rig.Heading}° after a right turn");
+        Assert.Equal(stop, truck.transform.position);
+        float heading = MathF.Atan2(truck.transform.forward.X, truck.transform.forward.Z) * (180f / MathF.PI);
+        Assert.True(heading > 45f, $"still facing {heading}° after a right turn");
     }
 
     [Fact]

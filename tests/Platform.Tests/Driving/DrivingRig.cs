@@ -66,8 +66,8 @@ public sealed class DrivingRig : IDisposable
         Chase = cam.AddComponent<ChaseCamera>(c => c.target = Machine.transform);
     }
 
-    /// <summary>A 2×2×4 m machine standing at <paramref name="at"/>, facing +z.</summary>
-    public static GameObject MakeMachine(string name, Vector3 at, bool switchedOn)
+    /// <summary>A 2×2×4 m machine standing at <paramref name="at"/>, facing +z; <paramref name="beforeController"/> adds parts ahead of its controller.</summary>
+    public static GameObject MakeMachine(string name, Vector3 at, bool switchedOn, Action<GameObject>? beforeController = null)
     {
         var go = new GameObject(name);
         go.transform.position = at;
@@ -77,6 +77,7 @@ public sealed class DrivingRig : IDisposable
             b.drag = 0.01f;
         });
         go.AddComponent<BoxCollider>(c => c.size = new Vector3(2f, 2f, 4f));
+        beforeController?.Invoke(go);
         go.AddComponent<CarController>(c => c.enabled = switchedOn);
         return go;
     }
