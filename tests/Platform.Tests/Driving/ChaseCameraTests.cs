@@ -94,4 +94,24 @@ public sealed class ChaseCameraTests
         Assert.Equal(11f, Flat(rig.Position - rig.Chase.transform.position), 0.05f);
         Assert.Equal(rig.Chase.height, rig.Chase.transform.position.Y - rig.Position.Y, 0.05f);
     }
+
+    [Fact]
+    public void Eases_the_same_at_any_frame_rate()
+    {
+        Vector3 After(int fps)
+        {
+            using var rig = DrivingRig.Create(r => r.Chase.distance = 8f);
+            rig.Host.RunFor(2f);
+            rig.Chase.distance = 16f;
+            rig.Chase.height = 6f;
+            rig.Host.Step(fps / 10, 1f / fps);
+            return rig.Chase.transform.position;
+        }
+
+        Vector3 slow = After(30);
+        Vector3 fast = After(120);
+        Vector3 settledAt = new(0f, 6f, -16f);
+        Assert.True(Vector3.Distance(slow, settledAt) > 1f, "already settled, the comparison shows nothing");
+        Assert.True(Vector3.Distance(slow, fast) < 0.1f, $"30 fps at {slow}, 120 fps at {fast}");
+    }
 }
