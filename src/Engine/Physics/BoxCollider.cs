@@ -26,4 +26,16 @@ public sealed class BoxCollider : Collider
         Vector3 e = ax + ay + az;
         return (c - e, c + e);
     }
+
+    internal override void GetShapeParameters(out Vector3 a, out Vector3 b)
+    {
+        a = center;
+        b = size;
+    }
+
+    internal override void ComputeWorldShape(out WorldShape shape)
+    {
+        (Vector3 c, Quaternion r, Vector3 h) = WorldBox();
+        shape = WorldShape.Box(c, r, h);
+    }
 }

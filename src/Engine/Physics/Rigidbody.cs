@@ -22,6 +22,9 @@ public sealed class Rigidbody : Component
     /// <summary>Yaw rate in degrees per second about the world up axis (wheeled machines only turn that way).</summary>
     public float yawRate;
 
+    /// <summary>This step's live colliders that move with the body; refilled every step.</summary>
+    internal List<Collider> StepColliders { get; } = [];
+
     internal override void OnAttached(Runtime runtime) => runtime.Physics.Register(this);
 
     internal override void OnRemoved() => gameObject.Runtime.Physics.Unregister(this);

@@ -20,4 +20,16 @@ public sealed class SphereCollider : Collider
         (Vector3 c, float r) = WorldSphere();
         return (c - new Vector3(r), c + new Vector3(r));
     }
+
+    internal override void GetShapeParameters(out Vector3 a, out Vector3 b)
+    {
+        a = center;
+        b = new Vector3(radius, 0f, 0f);
+    }
+
+    internal override void ComputeWorldShape(out WorldShape shape)
+    {
+        (Vector3 c, float r) = WorldSphere();
+        shape = WorldShape.Sphere(c, r);
+    }
 }
