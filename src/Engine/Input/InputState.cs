@@ -106,6 +106,8 @@ public sealed class InputState
                     break;
             }
         }
+
+        ui.Navigation.OnStick(axes[(int)PadAxis.LeftX], axes[(int)PadAxis.LeftY]);
     }
 
     internal void EndFrame()

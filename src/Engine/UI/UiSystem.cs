@@ -23,8 +23,12 @@ public sealed class UiSystem
     internal UiSystem(Runtime runtime)
     {
         this.runtime = runtime;
+        Navigation = new UiNavigation(this);
         SetWindowSize(1920, 1080);
     }
+
+    /// <summary>Keyboard and pad focus among the reachable buttons (menus).</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
@@ -88,6 +92,7 @@ public sealed class UiSystem
         }
 
         dirty = false;
+        Navigation.Refresh();
     }
 
     private void SortCanvases()
@@ -225,6 +230,11 @@ public sealed class UiSystem
             }
         }
 
+        if (Navigation.OnKey(key, down))
+        {
+            return;
+        }
+
         if (!down)
         {
             // The button may have been hidden since the key went down; it still lets go.
@@ -246,6 +256,8 @@ public sealed class UiSystem
                 return;
             }
         }
+
+        Navigation.OnPad(button, down);
     }
 
     private bool Route(Button b, int index, bool down)

@@ -1,14 +1,106 @@
+using System.Globalization;
 using Groundwork.Engine;
+using Groundwork.Game.FrontEnd;
+using Groundwork.Game.Scenes.Menus;
 
 namespace Groundwork.Game.Scenes;
 
-/// <summary>Builds the LevelSelection scene. (Stand-in until the screen is built.)</summary>
+/// <summary>
+/// Scene 3: one group of level buttons per mode (only the picked mode's group shows), each
+/// button with its glow behind and its lock veil over it; the play button waits for a pick.
+/// </summary>
 public static class LevelSelectionScene
 {
+    private const float Tile = 210f;
+    private const float Gap = 36f;
+
     public static void Build()
     {
-        var camera = new GameObject("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.transform.position = new System.Numerics.Vector3(0f, 3f, -8f);
+        MenuBackdrop.Build(MenuBackdrop.SelectionView);
+        AudioSource click = MenuAudio.ClickSource("LevelSelection");
+
+        var screen = new GameObject("LevelSelection");
+        LevelSelection levels = screen.AddComponent<LevelSelection>();
+        levels.buttonSound = click;
+        levels.modeLevels = new GameObject[Data.ModeCount];
+        levels.myAllLevels = new Button[Data.LevelCount];
+        levels.levelGlow = new GameObject[Data.LevelCount];
+        levels.lockedLevel = new GameObject[Data.LevelCount];
+
+        Transform canvas = MenuKit.Canvas("LevelSelectionCanvas");
+        GameObject panel = MenuKit.FullNode(canvas, "levelSelectionPanel");
+        Transform p = panel.transform;
+        MenuKit.Back(p, "BackButton", levels.OnPressBack).Place(Anchors.TopLeft, 50f, 44f, 260f, 100f);
+        MenuKit.Label(p, "Title", "SELECT LEVEL", MenuStyle.Title, MenuStyle.TextMain, shadow: true).Place(Anchors.Top, 0f, 40f, 1100f, 120f);
+
+        int[] columns = [4, 3, 6];
+        for (int m = 0; m < Data.ModeCount; m++)
+        {
+            levels.modeLevels[m] = BuildGroup(p, levels, m, columns[m]);
+        }
+
+        Button play = MenuKit.Button(p, "levelNextButton", "PLAY", Icon.Play, levels.OnPressNext, Key.Space, PadButton.Start, ButtonLook.Go);
+        play.Place(Anchors.BottomRight, -60f, -44f, 360f, 120f);
+        play.interactable = false;
+        levels.levelNextButton = play;
+
+        levels.loadingPanel = MenuKit.Loading(canvas, "loadingPanel", "", out Transform loading);
+        Text plain = MenuKit.Label(loading, "loadingtext", "LOADING…", MenuStyle.Body, MenuStyle.TextMuted);
+        plain.Place(Anchors.Center, 0f, 140f, 1200f, 60f);
+        Text withAd = MenuKit.Label(loading, "loadingAdtext", "LOADING…  A SHORT ADVERTISEMENT WILL FOLLOW", MenuStyle.Body, MenuStyle.TextMuted);
+        withAd.Place(Anchors.Center, 0f, 140f, 1400f, 60f);
+        levels.loadingtext = plain.gameObject;
+        levels.loadingAdtext = withAd.gameObject;
+        levels.loadingAdtext.SetActive(false);
+    }
+
+    private static GameObject BuildGroup(Transform parent, LevelSelection levels, int mode, int columns)
+    {
+        int first = ModeProgress.FirstLevels[mode];
+        int count = ModeProgress.LevelCounts[mode];
+        int rows = (count + columns - 1) / columns;
+        float width = (columns * Tile) + ((columns - 1) * Gap);
+        float height = (rows * Tile) + ((rows - 1) * Gap);
+
+        GameObject group = MenuKit.Node(parent, "modeLevels" + mode, Anchors.Center, 0f, 60f, width + 120f, height + 200f);
+        Panel board = MenuKit.Panel(group.transform, "Board", MenuStyle.Slate, 40f);
+        board.Fill();
+        MenuKit.Label(group.transform, "ModeName", MenuTexts.ModeNames[mode], MenuStyle.Heading, MenuStyle.Accent).Place(Anchors.Top, 0f, 26f, width, 80f);
+
+        for (int k = 0; k < count; k++)
+        {
+            int level = first + k;
+            int row = k / columns;
+            int column = k % columns;
+            int inRow = Math.Min(columns, count - (row * columns));
+            float rowWidth = (inRow * Tile) + ((inRow - 1) * Gap);
+            float x = -(rowWidth / 2f) + (Tile / 2f) + (column * (Tile + Gap));
+            float y = 130f + (row * (Tile + Gap));
+
+            GameObject slot = MenuKit.Node(group.transform, "LevelSlot" + level, Anchors.Top, x, y, Tile + 24f, Tile + 24f);
+            slot.GetComponent<UiRect>()!.pivot = new System.Numerics.Vector2(0.5f, 0f);
+
+            Panel glow = MenuKit.Panel(slot.transform, "levelGlow" + level, MenuStyle.Glow, 34f);
+            glow.Fill();
+            levels.levelGlow[level] = glow.gameObject;
+
+            string number = (k + 1).ToString(CultureInfo.InvariantCulture);
+            Key key = k < 9 ? Key.Digit1 + k : Key.None;
+            Button button = MenuKit.Button(slot.transform, "Level" + level, number, Icon.None, () => levels.LevelNumber(level), key, PadButton.None, ButtonLook.Neutral);
+            button.color = MenuStyle.CardLight;
+            button.fontSize = 84f;
+            button.cornerRadius = 28f;
+            button.Place(Anchors.Center, 0f, 0f, Tile, Tile);
+            levels.myAllLevels[level] = button;
+
+            Panel veil = MenuKit.Panel(slot.transform, "lockedLevel" + level, MenuStyle.LockVeil, 28f);
+            veil.Place(Anchors.Center, 0f, 0f, Tile, Tile);
+            MenuKit.Picture(veil.transform, "LockIcon", MenuStyle.TextMuted, Icon.Lock).Place(Anchors.Center, 0f, 0f, 96f, 96f);
+            levels.lockedLevel[level] = veil.gameObject;
+
+            glow.gameObject.SetActive(false);
+        }
+
+        return group;
     }
 }

@@ -1,14 +1,146 @@
 using Groundwork.Engine;
+using Groundwork.Game.FrontEnd;
+using Groundwork.Game.Scenes.Menus;
 
 namespace Groundwork.Game.Scenes;
 
-/// <summary>Builds the MainMenu scene. (Stand-in until the screen is built.)</summary>
+/// <summary>
+/// Scene 1, "MainMenu": the hub. The main panel waits hidden (the menu opens it), and the
+/// privacy notice shows while the policy has not been accepted; every dialog sits above the
+/// panel in the order it can open over another.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build()
     {
-        var camera = new GameObject("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.transform.position = new System.Numerics.Vector3(0f, 3f, -8f);
+        MenuBackdrop.Build(MenuBackdrop.MainMenuView);
+        AudioSource music = MenuAudio.MusicObject();
+        AudioSource click = MenuAudio.ClickSource("MainMenu");
+
+        var screen = new GameObject("MainMenuManager");
+        MainMenuManager menu = screen.AddComponent<MainMenuManager>();
+        menu.buttonSound = click;
+        menu.MainMenuMusic = music;
+
+        Transform canvas = MenuKit.Canvas("MainMenuCanvas");
+        menu.mainMenuPanel = BuildMainPanel(canvas, menu);
+        menu.privacyPolicyPanel = BuildPrivacy(canvas, menu);
+        menu.settingPanel = BuildSettings(canvas, menu);
+        menu.RateUSPanel = BuildRateUs(canvas, menu);
+        menu.coinsRewardPanel = BuildReward(canvas, menu);
+        menu.noInternetPanel = BuildNoInternet(canvas, menu);
+        menu.adLoadingPanel = MenuKit.Loading(canvas, "adLoadingPanel", "ADVERTISEMENT LOADING…", out _);
+        menu.loadingPanel = MenuKit.Loading(canvas, "loadingPanel", "LOADING…", out _);
+
+        menu.mainMenuPanel.SetActive(false);
+        menu.privacyPolicyPanel.SetActive(Data.IsFirstTimePlaying != 1);
+        menu.settingPanel.SetActive(false);
+        menu.RateUSPanel.SetActive(false);
+        menu.coinsRewardPanel.SetActive(false);
+        menu.noInternetPanel.SetActive(false);
+    }
+
+    private static GameObject BuildMainPanel(Transform canvas, MainMenuManager menu)
+    {
+        GameObject panel = MenuKit.FullNode(canvas, "mainMenuPanel");
+        Transform p = panel.transform;
+
+        Panel side = MenuKit.Panel(p, "SideBoard", MenuStyle.Slate, 40f);
+        side.Place(Anchors.Left, 70f, 40f, 640f, 860f);
+        Transform s = side.transform;
+        MenuKit.Picture(s, "HazardStripe", MenuStyle.Accent, radius: 8f).Place(Anchors.Top, 0f, 34f, 520f, 12f);
+        MenuKit.Label(s, "Logo", "GROUNDWORK", 96f, MenuStyle.Accent, shadow: true).Place(Anchors.Top, 0f, 66f, 620f, 120f);
+        MenuKit.Label(s, "Tagline", "HEAVY MACHINES  ·  24 JOBS", MenuStyle.Small, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 180f, 600f, 44f);
+
+        // Play comes first, so keyboard and pad focus start on it.
+        MenuKit.Button(s, "PlayButton", "PLAY", Icon.Play, menu.OnPressPlay, Key.Space, PadButton.Start, ButtonLook.Go)
+            .Place(Anchors.Top, 0f, 260f, 520f, 150f);
+        MenuKit.Button(s, "SettingsButton", "SETTINGS", Icon.Settings, menu.OnPressSetting, Key.S, PadButton.Select, ButtonLook.Neutral)
+            .Place(Anchors.Top, 0f, 450f, 520f, 100f);
+        MenuKit.Button(s, "RateButton", "RATE US", Icon.Star, menu.OnPressRateUS, Key.R, PadButton.North, ButtonLook.Neutral)
+            .Place(Anchors.Top, 0f, 570f, 520f, 100f);
+        MenuKit.Button(s, "PrivacyButton", "PRIVACY", Icon.Lock, menu.OnPressPrivacy, Key.P, PadButton.None, ButtonLook.Neutral)
+            .Place(Anchors.Top, 0f, 690f, 520f, 100f);
+
+        menu.coinsText = MenuKit.CoinPill(p, Anchors.TopRight, -60f, 50f);
+        MenuKit.Button(p, "FreeCoinsButton", "FREE COINS", Icon.Gift, menu.OnPressRewardCoins, Key.C, PadButton.West, ButtonLook.Primary)
+            .Place(Anchors.TopRight, -60f, 160f, 300f, 96f);
+        MenuKit.Label(p, "Version", "v1.0", MenuStyle.Small * 0.8f, MenuStyle.TextMuted, TextAlign.BottomRight, shadow: true)
+            .Place(Anchors.BottomRight, -30f, -20f, 200f, 40f);
+        return panel;
+    }
+
+    private static GameObject BuildPrivacy(Transform canvas, MainMenuManager menu)
+    {
+        GameObject layer = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 600f, out Transform card);
+        MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 150f, 1020f, 220f);
+        MenuKit.Button(card, "AcceptButton", "ACCEPT", Icon.Check, menu.OnPressAccept, Key.Space, PadButton.Start, ButtonLook.Go)
+            .Place(Anchors.Bottom, 250f, -50f, 440f, 120f);
+        MenuKit.Button(card, "VisitSiteButton", "READ POLICY", Icon.None, menu.OnPressVisitSite, Key.P, PadButton.West, ButtonLook.Neutral)
+            .Place(Anchors.Bottom, -250f, -50f, 440f, 120f);
+        Button close = MenuKit.Back(card, "CloseButton", menu.OnPressPrivacyPolicyClose, "", Icon.Close);
+        close.Place(Anchors.TopRight, -24f, 24f, 96f, 96f);
+        menu.privacyCloseButton = close.gameObject;
+        return layer;
+    }
+
+    private static GameObject BuildSettings(Transform canvas, MainMenuManager menu)
+    {
+        GameObject layer = MenuKit.Dialog(canvas, "settingPanel", "SETTINGS", 900f, 620f, out Transform card);
+        MenuKit.Label(card, "SoundCaption", "SOUND", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 190f, 360f, 100f);
+        MenuKit.Label(card, "MusicCaption", "MUSIC", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 320f, 360f, 100f);
+
+        // Each switch has two faces in one place: pressing the face that shows turns the switch over.
+        menu.soundOn = Face(card, "soundOn", "ON", Icon.Sound, menu.OnPressSoundOFF, Key.S, ButtonLook.Go, 190f);
+        menu.soundOff = Face(card, "soundOff", "OFF", Icon.SoundOff, menu.OnPressSoundON, Key.S, ButtonLook.Danger, 190f);
+        menu.musicOn = Face(card, "musicOn", "ON", Icon.Music, menu.OnPressMusicOFF, Key.M, ButtonLook.Go, 320f);
+        menu.musicOff = Face(card, "musicOff", "OFF", Icon.MusicOff, menu.OnPressMusicON, Key.M, ButtonLook.Danger, 320f);
+
+        MenuKit.Back(card, "CloseButton", menu.OnPressSettingClose, "CLOSE", Icon.Close).Place(Anchors.Bottom, 0f, -50f, 400f, 110f);
+        return layer;
+    }
+
+    private static GameObject Face(Transform card, string name, string label, Icon icon, Action onClick, Key key, ButtonLook look, float y)
+    {
+        Button b = MenuKit.Button(card, name, label, icon, onClick, key, PadButton.None, look);
+        b.Place(Anchors.Top, 190f, y, 280f, 100f);
+        return b.gameObject;
+    }
+
+    private static GameObject BuildRateUs(Transform canvas, MainMenuManager menu)
+    {
+        GameObject layer = MenuKit.Dialog(canvas, "RateUSPanel", "RATE US", 1000f, 620f, out Transform card);
+        for (int i = 0; i < 5; i++)
+        {
+            MenuKit.Picture(card, "Star" + i, MenuStyle.Accent, Icon.Star).Place(Anchors.Top, -240f + (i * 120f), 150f, 100f, 100f);
+        }
+
+        MenuKit.Label(card, "Body", MenuTexts.RatePrompt, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 270f, 880f, 140f);
+        MenuKit.Button(card, "YesButton", "RATE NOW", Icon.Star, menu.OnPressRateUSYes, Key.Space, PadButton.Start, ButtonLook.Go)
+            .Place(Anchors.Bottom, 220f, -50f, 380f, 110f);
+        MenuKit.Button(card, "NoButton", "LATER", Icon.None, menu.OnPressRateUSNo, Key.L, PadButton.West, ButtonLook.Neutral)
+            .Place(Anchors.Bottom, -220f, -50f, 380f, 110f);
+        MenuKit.Back(card, "CloseButton", menu.OnPressRateUSClose, "", Icon.Close).Place(Anchors.TopRight, -24f, 24f, 96f, 96f);
+        return layer;
+    }
+
+    private static GameObject BuildReward(Transform canvas, MainMenuManager menu)
+    {
+        GameObject layer = MenuKit.Dialog(canvas, "coinsRewardPanel", "FREE COINS", 1000f, 600f, out Transform card);
+        MenuKit.Picture(card, "CoinIcon", MenuStyle.Accent, Icon.Coin).Place(Anchors.Top, -110f, 160f, 120f, 120f);
+        MenuKit.Label(card, "Amount", "+200", 84f, MenuStyle.Accent, TextAlign.Left).Place(Anchors.Top, 90f, 160f, 260f, 120f);
+        MenuKit.Label(card, "Body", MenuTexts.RewardPrompt, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 300f, 880f, 100f);
+        MenuKit.Button(card, "YesButton", "WATCH", Icon.Play, menu.OnPressConfirmationYes, Key.Space, PadButton.Start, ButtonLook.Go)
+            .Place(Anchors.Bottom, 220f, -50f, 380f, 110f);
+        MenuKit.Back(card, "NoButton", menu.OnPressConfirmationNO, "NO THANKS", Icon.Close).Place(Anchors.Bottom, -220f, -50f, 380f, 110f);
+        return layer;
+    }
+
+    private static GameObject BuildNoInternet(Transform canvas, MainMenuManager menu)
+    {
+        GameObject layer = MenuKit.Dialog(canvas, "noInternetPanel", "NO INTERNET", 900f, 480f, out Transform card);
+        MenuKit.Label(card, "Body", MenuTexts.NoInternet, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 160f, 780f, 140f);
+        MenuKit.Back(card, "CrossButton", menu.OnPressNoInternetCross, "CLOSE", Icon.Close).Place(Anchors.Bottom, 0f, -50f, 380f, 110f);
+        return layer;
     }
 }

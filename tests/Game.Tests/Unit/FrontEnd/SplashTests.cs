@@ -1,0 +1,98 @@
+using Groundwork.Engine;
+using Groundwork.Game.FrontEnd;
+using Groundwork.Game.Scenes;
+
+namespace Groundwork.Game.Tests.Unit.FrontEnd;
+
+public sealed class SplashTests
+{
+    [Fact]
+    public void First_launch_waits_for_acceptance_then_sets_up_a_fresh_profile_and_loads_the_menu_two_seconds_later()
+    {
+        using var rig = new MenuRig(seed: () => PlayerPrefs.SetInt("Coins", 900));
+        rig.Load(GameScenes.Splash);
+        Splash splash = rig.The<Splash>();
+
+        rig.Host.RunFor(1f);
+        Assert.True(splash.privacyPolicyPanel.activeSelf);
+        Assert.False(splash.loadingPanel.activeSelf);
+        Assert.Equal(GameScenes.Splash, rig.Scene);
+
+        rig.Click(splash.privacyPolicyPanel, "AcceptButton");
+        Assert.Equal(1, Data.IsFirstTimePlaying);
+        Assert.Equal(0, Data.Coins);
+        Assert.Equal(0, rig.Store("IsTutorial"));
+        Assert.True(splash.loadingPanel.activeSelf);
+        Assert.False(splash.privacyPolicyPanel.activeSelf);
+        Assert.True(splash.buttonSound!.isPlaying);
+
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 2.2f, "the main menu after acceptance");
+    }
+
+    [Fact]
+    public void Second_launch_shows_loading_at_once_keeps_the_coins_and_reaches_the_menu_after_two_seconds()
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Data.IsFirstTimePlaying = 1;
+            Data.Coins = 900;
+        });
+        rig.Load(GameScenes.Splash);
+        Splash splash = rig.The<Splash>();
+
+        Assert.True(splash.loadingPanel.activeSelf);
+        Assert.False(splash.privacyPolicyPanel.activeSelf);
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 2.2f, "the main menu");
+        rig.Host.Step();
+        Assert.Equal(900, Data.Coins);
+        Assert.True(rig.The<MainMenuManager>().mainMenuPanel.activeSelf);
+        Assert.Equal("900", rig.The<MainMenuManager>().coinsText.text);
+    }
+
+    [Fact]
+    public void Play_before_acceptance_goes_straight_to_the_menu_which_asks_for_acceptance_itself()
+    {
+        using var rig = new MenuRig();
+        rig.Load(GameScenes.Splash);
+        Splash splash = rig.The<Splash>();
+
+        rig.Click(splash.privacyPolicyPanel, "PlayButton");
+        Assert.Equal(GameScenes.MainMenu, rig.Scene);
+        Assert.Equal(0, Data.IsFirstTimePlaying);
+
+        rig.Host.RunFor(3f);
+        MainMenuManager menu = rig.The<MainMenuManager>();
+        Assert.True(menu.privacyPolicyPanel.activeSelf);
+        Assert.False(menu.mainMenuPanel.activeSelf);
+
+        rig.Click(menu.privacyPolicyPanel, "AcceptButton");
+        Assert.Equal(1, Data.IsFirstTimePlaying);
+        Assert.True(menu.mainMenuPanel.activeSelf);
+        Assert.False(menu.privacyPolicyPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Visiting_the_site_opens_the_policy_page_and_leaves_the_splash_as_it_was()
+    {
+        using var rig = new MenuRig();
+        rig.Load(GameScenes.Splash);
+        Splash splash = rig.The<Splash>();
+
+        rig.Click(splash.privacyPolicyPanel, "VisitSiteButton");
+        Assert.Equal([PrivacyPolicyLink.DefaultAddress], rig.Urls.Opened);
+        Assert.True(splash.privacyPolicyPanel.activeSelf);
+        Assert.False(splash.loadingPanel.activeSelf);
+        Assert.Equal(0, Data.IsFirstTimePlaying);
+        Assert.Equal(GameScenes.Splash, rig.Scene);
+    }
+
+    [Fact]
+    public void With_sound_effects_off_accepting_makes_no_click()
+    {
+        using var rig = new MenuRig(seed: () => Data.SFX = 1);
+        rig.Load(GameScenes.Splash);
+        Splash splash = rig.The<Splash>();
+        rig.Click(splash.privacyPolicyPanel, "AcceptButton");
+        Assert.False(splash.buttonSound!.isPlaying);
+    }
+}
