@@ -1,11 +1,15 @@
 namespace Groundwork.Bench;
 
+/// <summary>`dotnet run -c Release --project bench` measures the engine; `… -- render` measures drawing.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        Console.WriteLine("bench: nothing measured yet");
-        return 0;
+        if (args.Length > 0 && args[0] == "render")
+        {
+            return RenderBench.Run(args);
+        }
+
+        return EngineBench.Run(args);
     }
 }

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly SweepAndPrune broadPhase = new();
-    private readonly List<ColliderPair> pairs = [];
+    private readonly List<ColliderPair> pairs = new(512);
     private readonly TriggerContacts contacts = new();
     private int nextColliderId;
     private int stepNumber;

@@ -13,9 +13,10 @@ namespace Groundwork.Engine;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private readonly Dictionary<long, Contact> current = [];
-    private readonly List<long> ended = [];
-    private readonly List<TriggerEvent> events = [];
+    // Sized for a busy scene up front, so growing them does not show up as a stray allocation mid-play.
+    private readonly Dictionary<long, Contact> current = new(256);
+    private readonly List<long> ended = new(64);
+    private readonly List<TriggerEvent> events = new(256);
 
     private enum Kind
     {
