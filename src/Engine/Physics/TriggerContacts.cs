@@ -7,6 +7,8 @@ namespace Groundwork.Engine;
 /// stay on each later step, exit on the first step without it. A contact whose collider stopped
 /// being live (disabled, deactivated, destroyed) ends without an exit, as the game expects of
 /// its engine; when the collider comes back while still overlapping, that is a new enter.
+/// A collider that changes bodies (a part picked up and parented under a machine) leaves its
+/// old contacts the same way: the engine the game was made for rebuilds such a collider.
 /// <para>Notifications are found first and delivered afterwards, so callbacks that move,
 /// switch off or destroy things cannot disturb the search. Each goes to the behaviours of the
 /// collider's object and of its rigid body's object, the trigger's side first.</para>
@@ -42,14 +44,14 @@ internal sealed class TriggerContacts
             (Collider lo, Collider hi) = pair.A.PhysicsId < pair.B.PhysicsId ? (pair.A, pair.B) : (pair.B, pair.A);
             long key = ((long)lo.PhysicsId << 32) | (uint)hi.PhysicsId;
             ref Contact contact = ref CollectionsMarshal.GetValueRefOrAddDefault(current, key, out bool known);
-            if (known && contact.EpochA == lo.LiveEpoch && contact.EpochB == hi.LiveEpoch)
+            if (known && contact.IsSameContact)
             {
                 contact.LastStep = step;
                 events.Add(new TriggerEvent(Kind.Stay, contact));
             }
             else
             {
-                contact = new Contact(lo, hi, lo.LiveEpoch, hi.LiveEpoch, step);
+                contact = new Contact(lo, hi, lo.LiveEpoch, hi.LiveEpoch, lo.StepBody, hi.StepBody, step);
                 events.Add(new TriggerEvent(Kind.Enter, contact));
             }
         }
@@ -63,7 +65,7 @@ internal sealed class TriggerContacts
             }
 
             ended.Add(entry.Key);
-            if (contact.IsStillLive)
+            if (contact.IsSameContact)
             {
                 events.Add(new TriggerEvent(Kind.Exit, contact));
             }
@@ -156,8 +158,13 @@ internal sealed class TriggerContacts
 
     private readonly record struct TriggerEvent(Kind Kind, Contact Contact);
 
-    private record struct Contact(Collider A, Collider B, int EpochA, int EpochB, int LastStep)
+    private record struct Contact(Collider A, Collider B, int EpochA, int EpochB, Rigidbody? BodyA, Rigidbody? BodyB, int LastStep)
     {
+        /// <summary>Both colliders have stayed live since the contact began.</summary>
         public readonly bool IsStillLive => A.IsLive && B.IsLive && A.LiveEpoch == EpochA && B.LiveEpoch == EpochB;
+
+        /// <summary>Still live, and each collider still moves with the body it had (as of this step).</summary>
+        public readonly bool IsSameContact =>
+            IsStillLive && ReferenceEquals(A.StepBody, BodyA) && ReferenceEquals(B.StepBody, BodyB);
     }
 }

@@ -74,7 +74,6 @@ public sealed class TriggerContactTests
 
         // Three fixed steps are due in this frame: one enter and two stays for each receiver.
         host.Step(1, 0.055f);
-        Assert.Equal(3, rig.Log.Count(l => l.StartsWith("pad.", StringComparison.Ordinal)));
         Assert.Equal(["pad.Enter:tool", "pad.Stay:tool", "pad.Stay:tool"], rig.Log.Where(l => l.StartsWith("pad.", StringComparison.Ordinal)));
     }
 
@@ -232,6 +231,30 @@ public sealed class TriggerContactTests
         host.Step(3, Step);
         Assert.Equal(["machine.Enter:spot"], log);
         Assert.Equal(0, host.Runtime.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void A_part_picked_up_onto_the_machine_leaves_its_contact_silently_and_then_meets_targets_as_the_machine()
+    {
+        var rig = new Rig();
+        using HeadlessHost host = rig.Build();
+        rig.ToolCollider.isTrigger = true;
+
+        // The pad plays a loose part lying in the world: a trigger with no body of its own.
+        rig.MoveMachineTo(5f);
+        host.Step(2, Step);
+        rig.Log.Clear();
+
+        rig.Pad.transform.SetParent(rig.Tool.transform, true);
+        host.Step(2, Step);
+        Assert.Empty(rig.Log);
+
+        var target = new GameObject("target");
+        target.transform.position = new Vector3(12f, 0f, 1f);
+        target.AddComponent<BoxCollider>(c => c.isTrigger = true);
+        rig.MoveMachineTo(12f);
+        host.Step(1, Step);
+        Assert.Equal(["body.Enter:target", "body.Enter:target", "pad.Enter:target", "tool.Enter:target"], rig.Log.Order(StringComparer.Ordinal));
     }
 
     private sealed class SelfDeactivating : Behaviour
