@@ -26,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
         Logger = new Logger();
         Logger.StartCapture();
         Clock = new ManualClock();
-        Runtime = new Runtime(Clock, scenes, settings ?? new SettingsStore(), Logger) { RethrowFailures = true };
+        Runtime = new Runtime(Clock, scenes, settings ?? new SettingsStore(), Logger) { RethrowFailures = true, DataDirectory = dataDir };
     }
 
     /// <summary>A host with one scene built by <paramref name="build"/>, already loaded.</summary>

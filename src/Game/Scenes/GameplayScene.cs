@@ -1,14 +1,156 @@
+using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Scenes.Cutscenes;
+using Groundwork.Game.Scenes.Hud;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Scenes.Machines;
+using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Scenes;
 
-/// <summary>Builds the Gameplay scene. (Stand-in until the screen is built.)</summary>
+/// <summary>
+/// Builds the gameplay scene (scene 4), the one scene of all 24 levels, the way an editor would
+/// fill it: the three worlds, the ten machines, the level roots, the cutscenes, the HUD and the
+/// GameManager and UIManager with every field set. GameManager's setup then turns it into the
+/// stored level when the scene starts.
+/// </summary>
 public static class GameplayScene
 {
     public static void Build()
     {
-        var camera = new GameObject("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.transform.position = new System.Numerics.Vector3(0f, 3f, -8f);
+        int level = Data.CurrentLevel;
+        int mode = Data.SelectedMode;
+
+        var managers = new GameObject("GameManager");
+        GameManager gm = managers.AddComponent<GameManager>();
+        var hud = new GameObject("UIManager");
+        UIManager ui = hud.AddComponent<UIManager>();
+
+        WorldParts[] worlds = BuildWorlds(gm);
+        int shownWorld = mode is >= 0 and < 3 ? mode : Math.Max(0, Data.ModeOfLevel(level));
+        Runtime.Current.Render.Settings = worlds[shownWorld].Light;
+
+        var vehicleParent = new GameObject("Vehicles");
+        gm.vehicleParent = vehicleParent;
+        var machines = new MachineParts[MachineCatalog.Count];
+        gm.myVehicle = new GameObject[MachineCatalog.Count];
+        for (int v = 0; v < MachineCatalog.Count; v++)
+        {
+            machines[v] = MachineCatalog.Builders[v](vehicleParent.transform);
+            gm.myVehicle[v] = machines[v].Root;
+        }
+
+        var levelsRoot = new GameObject("Levels");
+        var contexts = new LevelContext[Data.LevelCount];
+        ui.all_Levels = new GameObject[Data.LevelCount];
+        var parking = new List<GameObject>();
+        for (int i = 0; i < Data.LevelCount; i++)
+        {
+            var root = new GameObject($"Level_{i}", levelsRoot.transform);
+            WorldParts world = worlds[Data.ModeOfLevel(i)];
+            contexts[i] = new LevelContext(i, root, gm, ui, machines, world.Root.transform) { IsPlayed = i == level };
+            LevelCatalog.Builders[i](contexts[i]);
+            if (contexts[i].ParkingSpot is { } spot)
+            {
+                parking.Add(spot);
+            }
+
+            root.SetActive(false);
+            ui.all_Levels[i] = root;
+        }
+
+        gm.vehicleParking = parking.ToArray();
+        LevelContext? played = LevelTables.IsLevel(level) ? contexts[level] : null;
+        gm.level_1_Truck_Debris = played?.DebrisHeaps.ToArray() ?? contexts[1].DebrisHeaps.ToArray();
+
+        int playedVehicle = LevelTables.VehicleOf(level);
+        if (playedVehicle < 0)
+        {
+            playedVehicle = LevelTables.IsVehicle(Data.VehicleNumber) ? Data.VehicleNumber : 0;
+        }
+
+        PlaceMachines(machines, playedVehicle, played, worlds[shownWorld], shownWorld);
+        TruckLoads(gm, machines[4]);
+
+        ChaseCamera chase = BuildCamera(gm, machines[playedVehicle]);
+        gm.myCutscene = CutsceneBuilder.Build(gm, chase, contexts);
+        GameplayHud.Build(ui, gm, machines, level);
+        Sounds(ui, hud);
+    }
+
+    private static WorldParts[] BuildWorlds(GameManager gm)
+    {
+        WorldParts city = CityRoadWorld.Build();
+        WorldParts stadium = StadiumWorld.Build(out GameObject extra);
+        WorldParts site = BuildingSiteWorld.Build(out Transform spawn17, out Transform spawn23);
+        gm.FootballExtraArea = extra;
+        gm.Mode_2_Level_17_Vehicle_Spawn = spawn17;
+        gm.Mode_2_Level_23_Vehicle_Spawn = spawn23;
+        gm.myModes = [city.Root, stadium.Root, site.Root];
+        return [city, stadium, site];
+    }
+
+    /// <summary>The level's machine at its start; the others parked in the world's yard (the tower crane at its base on the building site).</summary>
+    private static void PlaceMachines(MachineParts[] machines, int playedVehicle, LevelContext? played, WorldParts world, int worldIndex)
+    {
+        int slot = 0;
+        for (int v = 0; v < machines.Length; v++)
+        {
+            Transform t = machines[v].Root.transform;
+            if (v == playedVehicle)
+            {
+                t.position = played?.StartPosition ?? world.Yard;
+                t.rotation = Rotations.Euler(0f, played?.StartYaw ?? world.YardYaw, 0f);
+                continue;
+            }
+
+            if (v == 9)
+            {
+                t.position = BuildingSiteWorld.TowerCraneBase;
+                machines[v].Root.SetActive(worldIndex == 2);
+                continue;
+            }
+
+            t.position = world.Yard + (world.YardStep * slot);
+            t.rotation = Rotations.Euler(0f, world.YardYaw, 0f);
+            slot++;
+        }
+    }
+
+    /// <summary>The dump truck's two loads (cement for levels 2 and 18, high alumina cement for level 4), hidden until setup shows one.</summary>
+    private static void TruckLoads(GameManager gm, MachineParts truck)
+    {
+        Transform bed = truck.Root.transform.Find("Truck_Body") ?? truck.Root.transform;
+        gm.level_2_Truck_Sand = Props.Box(bed, "level_2_Truck_Sand", new Vector3(0f, 0.75f, 1.9f), new Vector3(2.1f, 0.9f, 3.5f), Props.Mat("#9E9B94", TextureKind.Concrete, 0.6f));
+        gm.level_4_Truck_Sand = Props.Box(bed, "level_4_Truck_Sand", new Vector3(0f, 0.75f, 1.9f), new Vector3(2.1f, 0.9f, 3.5f), Props.Mat("#B0714A", TextureKind.Sand, 0.6f));
+        gm.level_2_Truck_Sand.SetActive(false);
+        gm.level_4_Truck_Sand.SetActive(false);
+    }
+
+    private static ChaseCamera BuildCamera(GameManager gm, MachineParts target)
+    {
+        var go = new GameObject("Main Camera");
+        go.AddComponent<Camera>(c =>
+        {
+            c.fieldOfView = 55f;
+            c.farClipPlane = 500f;
+        });
+        ChaseCamera chase = go.AddComponent<ChaseCamera>(c => c.target = target.Root.transform);
+        go.transform.position = target.Root.transform.position + new Vector3(0f, 4f, -10f);
+        gm.myChaseCamera = go;
+        return chase;
+    }
+
+    private static void Sounds(UIManager ui, GameObject owner)
+    {
+        ui.buttonSound = owner.AddComponent<AudioSource>(s => s.clip = SoundLibrary.click);
+        ui.levelWinSound = owner.AddComponent<AudioSource>(s => s.clip = SoundLibrary.win);
+        ui.gamePlayMusic = owner.AddComponent<AudioSource>(s =>
+        {
+            s.clip = SoundLibrary.level_music;
+            s.loop = true;
+            s.volume = 0.6f;
+        });
     }
 }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Game.Scenes.Cutscenes;
+
+/// <summary>
+/// The eleven cutscenes of the gameplay scene (<c>myCutscene</c>), each a short camera move bound
+/// to its end handler: 0–6 the city-road arrivals, 7 level 7's close, 8 level 7's intro, 9 level
+/// 8's close, 10 level 23's close. All start hidden; showing one plays it.
+/// </summary>
+public static class CutsceneBuilder
+{
+    public const int Count = 11;
+
+    public static GameObject[] Build(GameManager gm, ChaseCamera chase, IReadOnlyList<LevelContext> levels)
+    {
+        var root = new GameObject("Cutscenes");
+        var all = new GameObject[Count];
+        for (int i = 0; i <= 6; i++)
+        {
+            LevelContext ctx = levels[i];
+            Vector3 park = ctx.ParkingSpot?.transform.position ?? ctx.StartPosition;
+            Vector3 f = ctx.Focus;
+            all[i] = Make(root.transform, $"Cutscene_{i}_Arrival", chase, 6f, gm.On_Mode_0_Cutscene_Finish,
+            [
+                new(0f, park + new Vector3(12f, 8f, -10f), park + new Vector3(0f, 1f, 0f)),
+                new(2f, park + new Vector3(14f, 9f, 12f), f),
+                new(4f, f + new Vector3(-12f, 9f, 6f), f),
+                new(6f, park + new Vector3(-3f, 5f, -12f), park + new Vector3(0f, 1.5f, 6f)),
+            ]);
+        }
+
+        Vector3 stand = levels[7].Focus;
+        all[7] = Make(root.transform, "Cutscene_7_PillarsDone", chase, 5f, gm.OnLevel_7_Finish,
+        [
+            new(0f, stand + new Vector3(22f, 4f, -22f), stand + new Vector3(0f, 3f, 0f)),
+            new(2.5f, stand + new Vector3(24f, 10f, 4f), stand + new Vector3(-2f, 4f, 2f)),
+            new(5f, stand + new Vector3(16f, 16f, 26f), stand + new Vector3(-2f, 3f, 0f)),
+        ]);
+
+        Vector3 stop = Level07.TruckStop;
+        GameObject intro = Make(root.transform, "Cutscene_8_Level7Intro", chase, 10f, gm.On_Mode_1_Cutscene_Finish,
+        [
+            new(0f, new Vector3(22f, 14f, -62f), new Vector3(2f, 1f, -55f)),
+            new(4f, new Vector3(14f, 8f, -24f), new Vector3(1f, 1f, -18f)),
+            new(7f, new Vector3(8f, 6f, 2f), stop + new Vector3(0f, 1f, 0f)),
+            new(10f, new Vector3(0f, 12f, -16f), StadiumWorld.PitchCentre + new Vector3(-10f, 0f, -10f)),
+        ]);
+        if (gm.vehicleParent is { } machines)
+        {
+            // The machines stand aside while the truck brings the pillars in.
+            intro.GetComponent<Cutscene>()!.actions =
+            [
+                new CutsceneAction(0f, machines, CutsceneActionKind.Deactivate),
+                new CutsceneAction(9.9f, machines, CutsceneActionKind.Activate),
+            ];
+        }
+
+        all[8] = intro;
+
+        Vector3 slabs = levels[8].Focus + new Vector3(-4f, 0f, 6f);
+        all[9] = Make(root.transform, "Cutscene_9_SlabsDone", chase, 5f, gm.OnLevel_8_Finish,
+        [
+            new(0f, slabs + new Vector3(20f, 5f, -24f), slabs + new Vector3(0f, 4f, 0f)),
+            new(2.5f, slabs + new Vector3(22f, 12f, 2f), slabs + new Vector3(0f, 4f, 0f)),
+            new(5f, slabs + new Vector3(12f, 20f, 30f), slabs + new Vector3(0f, 3f, 0f)),
+        ]);
+
+        Vector3 pit = BuildingSiteWorld.PitCentre;
+        all[10] = Make(root.transform, "Cutscene_10_BuildingDone", chase, 6f, gm.OnLevel_23_Finish,
+        [
+            new(0f, pit + new Vector3(-22f, 10f, -26f), pit),
+            new(2f, pit + new Vector3(20f, 14f, -26f), pit),
+            new(4f, pit + new Vector3(30f, 18f, 14f), pit),
+            new(6f, pit + new Vector3(4f, 26f, 34f), pit + new Vector3(0f, -2f, 0f)),
+        ]);
+
+        return all;
+    }
+
+    private static GameObject Make(Transform parent, string name, ChaseCamera chase, float length, Action onFinished, CameraKey[] path)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<Cutscene>(c =>
+        {
+            c.cameraPath = path;
+            c.length = length;
+            c.chaseCamera = chase;
+            c.onFinished = onFinished;
+        });
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Game.Scenes.Hud;
+
+/// <summary>
+/// A machine's on-screen control group (<c>cutterCrane_Data</c>…): its press-and-hold buttons in
+/// columns of two (each pair of rows one column: up over down, left over right), in the strip
+/// between the steering and the pedals. Hidden until the level setup shows it.
+/// </summary>
+public static class ControlGroupBuilder
+{
+    public const float ButtonWidth = 190f;
+    public const float ButtonHeight = 128f;
+    public const float Gap = 16f;
+    public const float BottomMargin = 60f;
+
+    public static GameObject Build(Transform parent, string name, IReadOnlyList<ControlRow> rows)
+    {
+        var group = new GameObject(name, parent);
+        UiRect r = group.AddComponent<UiRect>();
+        r.stretch = true;
+        int columns = (rows.Count + 1) / 2;
+        float total = (columns * ButtonWidth) + (Math.Max(0, columns - 1) * Gap);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int column = i / 2, line = i % 2;
+            float x = -(total / 2f) + (ButtonWidth / 2f) + (column * (ButtonWidth + Gap));
+            float y = -BottomMargin - (ButtonHeight / 2f) - ((1 - line) * (ButtonHeight + Gap));
+            HudKit.HoldButton(group.transform, rows[i], Anchors.Bottom, x, y, ButtonWidth, ButtonHeight);
+        }
+
+        group.SetActive(false);
+        return group;
+    }
+
+    /// <summary>
+    /// A tutorial image: the machine's name and each of its buttons with its key, as a card the
+    /// machine tutorial panel shows before play.
+    /// </summary>
+    public static GameObject TutorialImage(Transform parent, string machineName, IReadOnlyList<ControlRow> rows, bool drives)
+    {
+        var card = new GameObject("Tutorial_" + machineName, parent);
+        UiRect r = card.AddComponent<UiRect>();
+        r.stretch = true;
+        r.insets = new Vector4(40f, 110f, 40f, 170f);
+        HudKit.Label(card.transform, "Machine", machineName, 46f, Anchors.Top, 0f, 0f, 900f, 60f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        const float rowHeight = 62f;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int column = i % 2, line = i / 2;
+            float x = column == 0 ? -280f : 280f;
+            float y = 90f + (line * rowHeight);
+            HudKit.IconImage(card.transform, "Icon", rows[i].Icon, Anchors.Top, x - 200f, y + 24f, 48f, HudKit.Accent);
+            HudKit.Label(card.transform, "Row", $"[{KeyName(rows[i].Key)}]  {rows[i].Label}", 32f, Anchors.Top, x + 30f, y, 420f, 50f, TextAlign.Left, Color.White, Anchors.Top);
+        }
+
+        if (drives)
+        {
+            float y = 110f + (((rows.Count + 1) / 2) * rowHeight);
+            HudKit.Label(card.transform, "Drive", "Drive with [W] [A] [S] [D] or the arrow keys", 30f, Anchors.Top, 0f, y, 1000f, 44f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+        }
+
+        card.SetActive(false);
+        return card;
+    }
+
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Space => "Space",
+        Key.Enter => "Enter",
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
+}

@@ -1,0 +1,213 @@
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Machines;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Game.Scenes.Hud;
+
+/// <summary>
+/// Builds the gameplay HUD and fills the UIManager's panels, labels, bar and control groups with
+/// it; every menu button is bound to its UIManager operation and carries a key
+/// (Esc pause/resume, Enter next/ok, R restart, H home, M mode selection).
+/// </summary>
+public static class GameplayHud
+{
+    /// <summary>Which control group field each machine's rows go to, by vehicle number (null: drive only).</summary>
+    private static readonly string?[] GroupNames =
+    [
+        "lifter_Crane_Data", "cutterCrane_Data", "collectorCrane_Data", "hook_Crane_Data", "truck_Data",
+        null, null, null, null, "tower_Crane_Data",
+    ];
+
+    /// <summary>Tutorial image per vehicle number, in the order of <c>vehicleTutorialImage</c>.</summary>
+    private static readonly int[] TutorialVehicles = [0, 1, 2, 3, 4, 9];
+
+    public static void Build(UIManager ui, GameManager gm, IReadOnlyList<MachineParts> machines, int level)
+    {
+        Canvas canvas = HudKit.Canvas("HUD", 0);
+        Transform root = canvas.transform;
+
+        BuildGameplayPanel(ui, root, machines);
+        Button skip = HudKit.MenuButton(root, "SkipButton", "Skip", Icon.Next, Key.Enter, gm.SkipCutscene, Anchors.BottomRight, -230f, -110f);
+        skip.onClick.AddListener(() => skip.gameObject.SetActive(false));
+        gm.skipButton = skip.gameObject;
+        gm.skipButton.SetActive(false);
+
+        ui.guidelinePanel = GuidelinePanel(ui, root, level);
+        ui.vehicleTutorialPanel = TutorialPanel(ui, root, machines);
+        ui.pausePanel = PausePanel(ui, root);
+        ui.levelWinPanel = WinPanel(ui, root);
+        ui.levelFailPanel = FailPanel(ui, root);
+        ui.newModePanel = NewModePanel(ui, root);
+        ui.loadingAdPanel = LoadingAdPanel(root);
+        ui.loadingPanel = LoadingPanel(root);
+
+        // The captions sit above the loading panel so a restart from a panel still says it is loading.
+        ui.loadingText = Caption(root, "loadingText", "Loading...");
+        ui.loadingAdText = Caption(root, "loadingAdText", "Loading... an advertisement may follow");
+    }
+
+    private static void BuildGameplayPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines)
+    {
+        GameObject panel = HudKit.Layer(root, "gameplayPanel");
+        Transform p = panel.transform;
+
+        HudKit.MenuButton(p, "PauseButton", "", Icon.Pause, Key.Escape, ui.Pause, Anchors.TopRight, -100f, 100f, 120f, 120f);
+
+        GameObject bar = HudKit.Box(p, "ProgressBar", Anchors.Top, 0f, 40f, 760f, 56f, Anchors.Top);
+        HudKit.Label(bar.transform, "ProgressLabel", "Progress", 28f, Anchors.Left, 24f, 0f, 160f, 40f, TextAlign.Left, HudKit.Secondary, Anchors.Left);
+        var track = new GameObject("Track", bar.transform);
+        Image trackImage = track.AddComponent<Image>();
+        trackImage.color = new Color(1f, 1f, 1f, 0.14f);
+        trackImage.cornerRadius = 12f;
+        trackImage.Place(Anchors.Right, -20f, 0f, 540f, 26f, Anchors.Right);
+        var fill = new GameObject("level_Progress_Fill", track.transform);
+        Image fillImage = fill.AddComponent<Image>();
+        fillImage.color = new Color(0.35f, 0.85f, 0.35f);
+        fillImage.cornerRadius = 12f;
+        fillImage.fillMethod = FillMethod.Horizontal;
+        fillImage.fillAmount = 0f;
+        fillImage.Fill();
+        ui.level_Progress_Fill = fillImage;
+
+        GameObject mission = HudKit.Box(p, "MissionBox", Anchors.Top, 0f, 112f, 1100f, 120f, Anchors.Top);
+        mission.GetComponent<Panel>()!.color = new Color(0.09f, 0.11f, 0.15f, 0.7f);
+        Text missionText = HudKit.Label(mission.transform, "levelMissionText", "", 30f, Anchors.Center, 0f, 0f, 1050f, 104f, TextAlign.Left);
+        missionText.shadow = true;
+        ui.levelMissionText = missionText;
+
+        ui.lifter_Crane_Data = Group(p, machines, 0);
+        ui.cutterCrane_Data = Group(p, machines, 1);
+        ui.collectorCrane_Data = Group(p, machines, 2);
+        ui.hook_Crane_Data = Group(p, machines, 3);
+        ui.truck_Data = Group(p, machines, 4);
+        ui.tower_Crane_Data = Group(p, machines, 9);
+        ui.carControllerButtons = DrivingButtons.Build(p);
+
+        panel.SetActive(false);
+        ui.gameplayPanel = panel;
+    }
+
+    private static GameObject? Group(Transform parent, IReadOnlyList<MachineParts> machines, int vehicle) =>
+        vehicle < machines.Count && GroupNames[vehicle] is { } name ? ControlGroupBuilder.Build(parent, name, machines[vehicle].Controls) : null;
+
+    private static GameObject GuidelinePanel(UIManager ui, Transform root, int level)
+    {
+        GameObject screen = HudKit.Screen(root, "guidelinePanel", modal: false, new Color(0.02f, 0.03f, 0.05f, 0.35f));
+        GameObject box = HudKit.Box(screen.transform, "Guideline", Anchors.Center, 0f, 0f, 1160f, 560f);
+        string heading = LevelTables.IsLevel(level) ? $"Level {level + 1}  ·  {ModeName(Data.ModeOfLevel(level))}" : "Your task";
+        HudKit.Label(box.transform, "Title", heading, 54f, Anchors.Top, 0f, 40f, 1000f, 70f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        HudKit.Label(box.transform, "Task", LevelTables.MissionText(level), 38f, Anchors.Center, 0f, -10f, 1000f, 230f);
+        HudKit.MenuButton(box.transform, "OK", "OK", Icon.Check, Key.Enter, ui.GuidelineOK, Anchors.Bottom, 0f, -90f);
+        return screen;
+    }
+
+    private static GameObject TutorialPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines)
+    {
+        GameObject screen = HudKit.Screen(root, "vehicleTutorialPanel", modal: false, new Color(0.02f, 0.03f, 0.05f, 0.35f));
+        GameObject box = HudKit.Box(screen.transform, "Tutorial", Anchors.Center, 0f, 0f, 1300f, 760f);
+        HudKit.Label(box.transform, "Title", "How to work the machine", 50f, Anchors.Top, 0f, 36f, 1100f, 64f, TextAlign.Center, Color.White, Anchors.Top);
+        var images = new GameObject[TutorialVehicles.Length];
+        for (int i = 0; i < TutorialVehicles.Length; i++)
+        {
+            int v = TutorialVehicles[i];
+            MachineParts m = machines[v];
+            images[i] = ControlGroupBuilder.TutorialImage(box.transform, m.DisplayName, m.Controls, drives: v != 9);
+        }
+
+        ui.vehicleTutorialImage = images;
+        HudKit.MenuButton(box.transform, "OK", "Let's go", Icon.Play, Key.Enter, ui.VehicleTaskOK, Anchors.Bottom, 0f, -90f, 340f);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject PausePanel(UIManager ui, Transform root)
+    {
+        GameObject screen = HudKit.Screen(root, "pausePanel", modal: true);
+        GameObject box = HudKit.Box(screen.transform, "Pause", Anchors.Center, 0f, 0f, 760f, 720f);
+        HudKit.Label(box.transform, "Title", "Paused", 64f, Anchors.Top, 0f, 40f, 600f, 80f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        HudKit.MenuButton(box.transform, "Resume", "Resume", Icon.Play, Key.Escape, ui.Resume, Anchors.Center, 0f, -130f, 480f);
+        HudKit.MenuButton(box.transform, "Restart", "Restart", Icon.Restart, Key.R, ui.Restart, Anchors.Center, 0f, 0f, 480f, 110f, primary: false);
+        HudKit.MenuButton(box.transform, "Home", "Home", Icon.Home, Key.H, ui.Home, Anchors.Center, 0f, 130f, 480f, 110f, primary: false);
+        HudKit.MenuButton(box.transform, "Modes", "Mode selection", Icon.Back, Key.M, ui.LastLevelSelect, Anchors.Center, 0f, 260f, 480f, 110f, primary: false);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject WinPanel(UIManager ui, Transform root)
+    {
+        GameObject screen = HudKit.Screen(root, "levelWinPanel", modal: true);
+        GameObject box = HudKit.Box(screen.transform, "Win", Anchors.Center, 0f, 0f, 1000f, 700f);
+        HudKit.Label(box.transform, "Title", "Level complete!", 70f, Anchors.Top, 0f, 40f, 900f, 90f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        HudKit.IconImage(box.transform, "Coin", Icon.Coin, Anchors.Top, -90f, 195f, 70f, HudKit.Accent);
+        HudKit.Label(box.transform, "Coins", "+200", 56f, Anchors.Top, 40f, 160f, 220f, 70f, TextAlign.Left, Color.White, Anchors.Top);
+        ui.everyLevelText = HudKit.Label(box.transform, "everyLevelText", "Well done! The next level is open.", 38f, Anchors.Top, 0f, 260f, 900f, 60f, TextAlign.Center, HudKit.Secondary, Anchors.Top).gameObject;
+        Text last = HudKit.Label(box.transform, "lastLevelText", "Mode complete! A new mode is open.", 38f, Anchors.Top, 0f, 260f, 900f, 60f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+        last.gameObject.SetActive(false);
+        ui.lastLevelText = last.gameObject;
+        ui.winNextButton = HudKit.MenuButton(box.transform, "Next", "Next", Icon.Next, Key.Enter, ui.Next, Anchors.Bottom, 0f, -250f, 420f).gameObject;
+        ExitRow(ui, box.transform, -100f);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject FailPanel(UIManager ui, Transform root)
+    {
+        GameObject screen = HudKit.Screen(root, "levelFailPanel", modal: true);
+        GameObject box = HudKit.Box(screen.transform, "Fail", Anchors.Center, 0f, 0f, 1000f, 560f);
+        HudKit.Label(box.transform, "Title", "Level failed", 70f, Anchors.Top, 0f, 40f, 900f, 90f, TextAlign.Center, new Color(1f, 0.45f, 0.4f), Anchors.Top);
+        HudKit.Label(box.transform, "Reason", "Careful with the basement! Try the level again.", 38f, Anchors.Top, 0f, 170f, 900f, 60f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+        ExitRow(ui, box.transform, -100f);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static void ExitRow(UIManager ui, Transform box, float y)
+    {
+        HudKit.MenuButton(box, "Restart", "Restart", Icon.Restart, Key.R, ui.Restart, Anchors.Bottom, -310f, y, 280f, 110f, primary: false);
+        HudKit.MenuButton(box, "Home", "Home", Icon.Home, Key.H, ui.Home, Anchors.Bottom, 0f, y, 280f, 110f, primary: false);
+        HudKit.MenuButton(box, "Modes", "Modes", Icon.Back, Key.M, ui.LastLevelSelect, Anchors.Bottom, 310f, y, 280f, 110f, primary: false);
+    }
+
+    private static GameObject NewModePanel(UIManager ui, Transform root)
+    {
+        GameObject screen = HudKit.Screen(root, "newModePanel", modal: true, new Color(0f, 0f, 0f, 0.3f));
+        GameObject box = HudKit.Box(screen.transform, "NewMode", Anchors.Center, 0f, 0f, 900f, 440f);
+        HudKit.IconImage(box.transform, "Star", Icon.Star, Anchors.Top, 0f, 90f, 90f, HudKit.Accent);
+        HudKit.Label(box.transform, "Title", "New mode unlocked!", 60f, Anchors.Top, 0f, 150f, 800f, 80f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        HudKit.MenuButton(box.transform, "OK", "OK", Icon.Check, Key.Enter, ui.NewModeOK, Anchors.Bottom, 0f, -90f);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject LoadingAdPanel(Transform root)
+    {
+        GameObject screen = HudKit.Screen(root, "loadingAdPanel", modal: true, new Color(0f, 0f, 0f, 0.5f));
+        HudKit.Label(screen.transform, "Caption", "Advertisement loading...", 48f, Anchors.Center, 0f, 0f, 1000f, 80f);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject LoadingPanel(Transform root)
+    {
+        GameObject screen = HudKit.Screen(root, "loadingPanel", modal: true, new Color(0.07f, 0.09f, 0.12f, 1f));
+        HudKit.Label(screen.transform, "Title", "GROUNDWORK", 110f, Anchors.Center, 0f, -120f, 1400f, 140f, TextAlign.Center, HudKit.TitleColor);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject Caption(Transform root, string name, string text)
+    {
+        Text t = HudKit.Label(root, name, text, 48f, Anchors.Bottom, 0f, -140f, 1400f, 80f, TextAlign.Center, Color.White, Anchors.Bottom);
+        t.shadow = true;
+        t.gameObject.SetActive(false);
+        return t.gameObject;
+    }
+
+    public static string ModeName(int mode) => mode switch
+    {
+        0 => "City road",
+        1 => "Stadium",
+        2 => "Building site",
+        _ => "",
+    };
+}

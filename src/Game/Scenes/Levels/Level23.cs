@@ -1,0 +1,23 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Worlds;
+
+namespace Groundwork.Game.Scenes.Levels;
+
+/// <summary>Level 23 (building site): set the roof pieces with the tower crane; the finished building closes the level. (Stand-in content.)</summary>
+public static class Level23
+{
+    public static void Build(LevelContext ctx)
+    {
+        ctx.StartPosition = BuildingSiteWorld.TowerCraneBaseRoof;
+        ctx.Focus = BuildingSiteWorld.PitCentre;
+        LevelKit.PickItems(ctx, "PickPillar", new Vector3(-10f, 0f, 12f), new Vector3(3f, 0f, 0f), 10, new Vector3(1f, 3f, 1f), LevelKit.Concrete);
+        var places = new List<Vector3>();
+        for (int i = 0; i < 10; i++)
+        {
+            places.Add(new Vector3(-4f + ((i % 4) * 7f), BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth, 33f + ((i / 4) * 7f)));
+        }
+
+        LevelKit.DropTargets(ctx, "DropPillar", places, new Vector3(1.6f, 0f, 1.6f));
+    }
+}

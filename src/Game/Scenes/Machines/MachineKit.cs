@@ -1,0 +1,92 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Game.Scenes.Machines;
+
+/// <summary>Shared look and set-up of the machines: paints, wheels, and the body every machine drives with.</summary>
+public static class MachineKit
+{
+    public static Material Paint(string hex) => Props.Mat(hex, TextureKind.Metal, 0.5f);
+
+    public static readonly Material Yellow = Paint("#F2B51C");
+    public static readonly Material Orange = Paint("#E8742A");
+    public static readonly Material Dark = Props.Mat("#33363B", TextureKind.Metal, 0.5f);
+    public static readonly Material Steel = Props.Mat("#8C939A", TextureKind.Metal, 0.5f);
+    public static readonly Material Tyre = Props.Mat("#1C1C1E");
+    public static readonly Material Glass = Props.Mat("#86BEDD", TextureKind.Glass, 0.5f);
+    public static readonly Material Stripe = Props.Mat("#F2F2F2", TextureKind.Stripes, 1f);
+
+    /// <summary>The machine's root, facing +z, with its wheels' ground contact at y = 0.</summary>
+    public static GameObject Root(Transform parent, string name) => new(name, parent);
+
+    /// <summary>Pairs of wheels on both sides at the given lengthwise positions; returns them front pair first.</summary>
+    public static Transform[] Wheels(Transform parent, float halfTrack, float radius, float width, params float[] zs)
+    {
+        var wheels = new List<Transform>();
+        float[] sorted = (float[])zs.Clone();
+        Array.Sort(sorted);
+        Array.Reverse(sorted);
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            wheels.Add(Wheel(parent, $"Wheel_L{i}", new Vector3(-halfTrack, radius, sorted[i]), radius, width, -1f));
+            wheels.Add(Wheel(parent, $"Wheel_R{i}", new Vector3(halfTrack, radius, sorted[i]), radius, width, 1f));
+        }
+
+        return wheels.ToArray();
+    }
+
+    /// <summary>One wheel with its hub cap on the outer side (<paramref name="side"/> -1 left, +1 right).</summary>
+    public static Transform Wheel(Transform parent, string name, Vector3 position, float radius, float width, float side)
+    {
+        GameObject wheel = Props.Wheel(parent, name, position, radius, width, Tyre);
+        Props.Cylinder(wheel.transform, "Hub", new Vector3(side * width * 0.5f, 0f, 0f), radius * 0.45f, 0.06f, Steel).Turned(0f, 0f, 90f);
+        Props.Box(wheel.transform, "Spoke", new Vector3(side * width * 0.52f, 0f, 0f), new Vector3(0.04f, radius * 1.2f, 0.1f), Dark);
+        return wheel.transform;
+    }
+
+    /// <summary>A driver's cab: a painted frame with glass on its sides and front.</summary>
+    public static GameObject Cab(Transform parent, Vector3 position, Vector3 size, Material paint)
+    {
+        GameObject cab = Props.Box(parent, "Cab", position, size, paint);
+        Props.Box(cab.transform, "Windscreen", new Vector3(0f, size.Y * 0.12f, size.Z * 0.5f), new Vector3(size.X * 0.86f, size.Y * 0.5f, 0.04f), Glass);
+        Props.Box(cab.transform, "Window_L", new Vector3(-size.X * 0.5f, size.Y * 0.12f, 0f), new Vector3(0.04f, size.Y * 0.5f, size.Z * 0.75f), Glass);
+        Props.Box(cab.transform, "Window_R", new Vector3(size.X * 0.5f, size.Y * 0.12f, 0f), new Vector3(0.04f, size.Y * 0.5f, size.Z * 0.75f), Glass);
+        Props.Box(cab.transform, "Roof", new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X + 0.1f, 0.08f, size.Z + 0.1f), Dark);
+        return cab;
+    }
+
+    /// <summary>
+    /// Makes the root a drivable machine as the level setup expects it: a rigid body that starts
+    /// kinematic, a driving controller that starts switched off, a solid hull and a sensor tagged
+    /// "Parking" that parking spots recognise.
+    /// </summary>
+    public static MachineParts Finish(GameObject root, string displayName, Vector3 hullSize, DrivingTuning tuning, Transform[] wheels, int steeredWheels, float wheelRadius)
+    {
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.drag = 0.01f;
+        body.mass = 1000f;
+        Props.AddBoxCollider(root, hullSize, trigger: false, center: new Vector3(0f, hullSize.Y / 2f, 0f));
+        CarController car = root.AddComponent<CarController>(c =>
+        {
+            c.ApplyTuning(tuning);
+            c.wheels = wheels;
+            c.steerWheels = wheels[..Math.Min(steeredWheels, wheels.Length)];
+            c.wheelRadius = wheelRadius;
+            c.enabled = false;
+        });
+        GameObject sensor = Props.Empty(root.transform, "ParkingSensor", new Vector3(0f, 0.6f, 0f));
+        sensor.tag = "Parking";
+        Props.AddBoxCollider(sensor, new Vector3(hullSize.X * 0.6f, 1f, hullSize.Z * 0.6f), trigger: true);
+        return new MachineParts(displayName, root, body, car);
+    }
+
+    /// <summary>A trigger volume on a tool, tagged for the task objects.</summary>
+    public static void ToolTrigger(GameObject tool, string tag, Vector3 size, Vector3 center = default)
+    {
+        tool.tag = tag;
+        Props.AddBoxCollider(tool, size, trigger: true, center);
+    }
+}

@@ -1,0 +1,25 @@
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Hud;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Game.Scenes.Machines;
+
+/// <summary>What a machine builder hands back to the gameplay scene.</summary>
+public sealed class MachineParts(string displayName, GameObject root, Rigidbody body, CarController car)
+{
+    /// <summary>The machine's name as the HUD shows it ("Cutter crane").</summary>
+    public string DisplayName { get; } = displayName;
+
+    /// <summary>The machine's root: becomes <c>myVehicle[v]</c>.</summary>
+    public GameObject Root { get; } = root;
+
+    public Rigidbody Body { get; } = body;
+
+    public CarController Car { get; } = car;
+
+    /// <summary>The machine's work-part controller (CutterCrane, Truck…), when it has one.</summary>
+    public Behaviour? Controller { get; set; }
+
+    /// <summary>The buttons of its HUD control group, in the order they are laid out; empty for drive-only machines.</summary>
+    public List<ControlRow> Controls { get; } = [];
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Game.Scenes.Worlds;
+
+/// <summary>
+/// The stadium (mode 1): a marked pitch inside a running track, stands on four sides with an
+/// entrance gap on the near side, fences, floodlights and an access road from the start.
+/// </summary>
+public static class StadiumWorld
+{
+    public static readonly Vector3 PitchCentre = new(0f, 0f, 60f);
+    public const float PitchWidth = 56f;
+    public const float PitchLength = 84f;
+    public static readonly Vector3 Start = new(0f, 0f, -20f);
+
+    public static WorldParts Build(out GameObject footballExtraArea)
+    {
+        var root = new GameObject("Mode_1_Stadium");
+        Transform t = root.transform;
+        Material grass = Props.Mat("#4F8F3F", TextureKind.Grass, 0.2f);
+        Material pitch = Props.Mat("#4CA047", TextureKind.Pitch, 0.1f);
+        Material line = Props.Mat("#F4F4F0", TextureKind.PaintedLine);
+        Material track = Props.Mat("#B5533C", TextureKind.Concrete, 0.3f);
+        Material asphalt = Props.Mat("#4A4C50", TextureKind.Asphalt, 0.25f);
+        Material concrete = Props.Mat("#B4B1A9", TextureKind.Concrete, 0.3f);
+
+        Props.Plane(t, "Ground", new Vector3(0f, -0.02f, 40f), 400f, 400f, grass);
+        Props.Box(t, "AccessRoad", new Vector3(0f, -0.04f, -20f), new Vector3(12f, 0.1f, 80f), asphalt, true);
+        Props.Box(t, "Track", new Vector3(PitchCentre.X, -0.01f, PitchCentre.Z), new Vector3(PitchWidth + 16f, 0.04f, PitchLength + 16f), track, true);
+        Props.Box(t, "Pitch", new Vector3(PitchCentre.X, 0.01f, PitchCentre.Z), new Vector3(PitchWidth, 0.04f, PitchLength), pitch, true);
+        Markings(t, line);
+
+        Stands(t, concrete);
+        Fences(t);
+        Floodlights(t);
+
+        footballExtraArea = new GameObject("FootballExtraArea", t);
+        Material seat = Props.Mat("#2E6DB4", TextureKind.Stripes, 0.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            float z = PitchCentre.Z - 36f + (i * 24f);
+            Props.Box(footballExtraArea.transform, "ExtraSeats", new Vector3(-(PitchWidth / 2f) - 20f, 6.5f, z), new Vector3(6f, 1.2f, 18f), seat, true);
+        }
+
+        Props.Box(footballExtraArea.transform, "Scoreboard", new Vector3(0f, 14f, PitchCentre.Z + (PitchLength / 2f) + 22f), new Vector3(16f, 7f, 0.6f), Props.Mat("#1D2430"), true);
+        Material screen = Props.Mat("#4FC3F7");
+        screen.emission = 0.5f;
+        Props.Box(footballExtraArea.transform, "ScoreboardScreen", new Vector3(0f, 14f, PitchCentre.Z + (PitchLength / 2f) + 21.6f), new Vector3(14.5f, 5.5f, 0.1f), screen, true);
+        footballExtraArea.SetActive(false);
+
+        RenderSettings light = new()
+        {
+            sunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f)),
+            sunColor = new Color(1f, 0.97f, 0.9f),
+            sunIntensity = 1.2f,
+            skyTop = new Color(0.25f, 0.5f, 0.88f),
+            skyHorizon = new Color(0.75f, 0.85f, 0.96f),
+            groundAmbient = new Color(0.3f, 0.34f, 0.28f),
+            fogColor = new Color(0.78f, 0.86f, 0.95f),
+            fogDensity = 0.004f,
+            shadowExtent = 60f,
+        };
+        return new WorldParts(root, light) { Yard = new Vector3(16f, 0f, -40f), YardStep = new Vector3(9f, 0f, 0f), YardYaw = 0f };
+    }
+
+    private static void Markings(Transform t, Material line)
+    {
+        float hw = PitchWidth / 2f - 2f, hl = PitchLength / 2f - 2f;
+        Vector3 c = PitchCentre + new Vector3(0f, 0.04f, 0f);
+        Props.Box(t, "Touchline_L", c + new Vector3(-hw, 0f, 0f), new Vector3(0.2f, 0.01f, hl * 2f), line, true);
+        Props.Box(t, "Touchline_R", c + new Vector3(hw, 0f, 0f), new Vector3(0.2f, 0.01f, hl * 2f), line, true);
+        Props.Box(t, "GoalLine_N", c + new Vector3(0f, 0f, -hl), new Vector3(hw * 2f, 0.01f, 0.2f), line, true);
+        Props.Box(t, "GoalLine_S", c + new Vector3(0f, 0f, hl), new Vector3(hw * 2f, 0.01f, 0.2f), line, true);
+        Props.Box(t, "Halfway", c, new Vector3(hw * 2f, 0.01f, 0.2f), line, true);
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i / 16f * MathF.Tau, b = (i + 1) / 16f * MathF.Tau;
+            Vector3 p = new(MathF.Sin((a + b) / 2f) * 7f, 0f, MathF.Cos((a + b) / 2f) * 7f);
+            Props.Box(t, "CentreCircle", c + p, new Vector3(0.2f, 0.01f, 2.8f), line, true).Turned(0f, ((a + b) / 2f * 180f / MathF.PI) + 90f, 0f);
+        }
+
+        for (int end = -1; end <= 1; end += 2)
+        {
+            float z = end * hl;
+            Props.Box(t, "Box_Front", c + new Vector3(0f, 0f, z - (end * 14f)), new Vector3(34f, 0.01f, 0.2f), line, true);
+            Props.Box(t, "Box_L", c + new Vector3(-17f, 0f, z - (end * 7f)), new Vector3(0.2f, 0.01f, 14f), line, true);
+            Props.Box(t, "Box_R", c + new Vector3(17f, 0f, z - (end * 7f)), new Vector3(0.2f, 0.01f, 14f), line, true);
+            Material post = Props.Mat("#FFFFFF");
+            Props.Box(t, "GoalPost_L", c + new Vector3(-3.7f, 1.2f, z), new Vector3(0.15f, 2.4f, 0.15f), post, true);
+            Props.Box(t, "GoalPost_R", c + new Vector3(3.7f, 1.2f, z), new Vector3(0.15f, 2.4f, 0.15f), post, true);
+            Props.Box(t, "Crossbar", c + new Vector3(0f, 2.4f, z), new Vector3(7.55f, 0.15f, 0.15f), post, true);
+        }
+    }
+
+    private static void Stands(Transform t, Material concrete)
+    {
+        string[] seats = ["#C62F2F", "#E8E8E8", "#2E6DB4"];
+        float hw = (PitchWidth / 2f) + 10f, hl = (PitchLength / 2f) + 10f;
+        for (int tier = 0; tier < 5; tier++)
+        {
+            float y = 0.6f + (tier * 1.3f);
+            float o = tier * 2.2f;
+            Material seat = Props.Mat(seats[tier % seats.Length], TextureKind.Stripes, 0.5f);
+            Stand(t, new Vector3(-hw - o, y, PitchCentre.Z), new Vector3(2.2f, 1.3f, (hl * 2f) + (o * 2f)), seat);
+            Stand(t, new Vector3(hw + o, y, PitchCentre.Z), new Vector3(2.2f, 1.3f, (hl * 2f) + (o * 2f)), seat);
+            Stand(t, new Vector3(0f, y, PitchCentre.Z + hl + o), new Vector3((hw * 2f) + (o * 2f), 1.3f, 2.2f), seat);
+
+            // The near stand leaves a gap for the entrance.
+            float half = ((hw * 2f) + (o * 2f)) / 2f;
+            float piece = half - 8f;
+            Stand(t, new Vector3(-8f - (piece / 2f), y, PitchCentre.Z - hl - o), new Vector3(piece, 1.3f, 2.2f), seat);
+            Stand(t, new Vector3(8f + (piece / 2f), y, PitchCentre.Z - hl - o), new Vector3(piece, 1.3f, 2.2f), seat);
+        }
+
+        float back = 5 * 2.2f;
+        Props.Box(t, "BackWall_W", new Vector3(-hw - back, 4f, PitchCentre.Z), new Vector3(1f, 8f, (hl + back) * 2f), concrete, true);
+        Props.Box(t, "BackWall_E", new Vector3(hw + back, 4f, PitchCentre.Z), new Vector3(1f, 8f, (hl + back) * 2f), concrete, true);
+        Props.Box(t, "BackWall_N", new Vector3(0f, 4f, PitchCentre.Z + hl + back), new Vector3((hw + back) * 2f, 8f, 1f), concrete, true);
+        Props.Box(t, "Roof_W", new Vector3(-hw - 6f, 10f, PitchCentre.Z), new Vector3(14f, 0.4f, (hl * 2f) + 10f), Props.Mat("#D9DDE2", TextureKind.Metal), true);
+        Props.Box(t, "Roof_E", new Vector3(hw + 6f, 10f, PitchCentre.Z), new Vector3(14f, 0.4f, (hl * 2f) + 10f), Props.Mat("#D9DDE2", TextureKind.Metal), true);
+    }
+
+    private static void Stand(Transform t, Vector3 position, Vector3 size, Material seat)
+    {
+        GameObject s = Props.Box(t, "Stand", position, size, seat, true);
+        Props.AddBoxCollider(s, size, trigger: false);
+    }
+
+    private static void Fences(Transform t)
+    {
+        Material fence = Props.Mat("#7D8790", TextureKind.Metal);
+        float hw = (PitchWidth / 2f) + 7.5f, hl = (PitchLength / 2f) + 7.5f;
+        Props.Box(t, "Fence_W", new Vector3(-hw, 0.6f, PitchCentre.Z), new Vector3(0.08f, 1.2f, hl * 2f), fence, true);
+        Props.Box(t, "Fence_E", new Vector3(hw, 0.6f, PitchCentre.Z), new Vector3(0.08f, 1.2f, hl * 2f), fence, true);
+        Props.Box(t, "Fence_N", new Vector3(0f, 0.6f, PitchCentre.Z + hl), new Vector3(hw * 2f, 1.2f, 0.08f), fence, true);
+        Props.Box(t, "Fence_S_L", new Vector3(-hw + ((hw - 8f) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - 8f, 1.2f, 0.08f), fence, true);
+        Props.Box(t, "Fence_S_R", new Vector3(hw - ((hw - 8f) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - 8f, 1.2f, 0.08f), fence, true);
+    }
+
+    private static void Floodlights(Transform t)
+    {
+        Material pole = Props.Mat("#6A7079", TextureKind.Metal);
+        Material lamp = Props.Mat("#FFF7D6");
+        lamp.emission = 0.8f;
+        float hw = (PitchWidth / 2f) + 24f, hl = (PitchLength / 2f) + 22f;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -hw : hw, z = PitchCentre.Z + (i < 2 ? -hl : hl);
+            Props.Cylinder(t, "FloodPole", new Vector3(x, 12f, z), 0.4f, 24f, pole, true, 8);
+            Props.Box(t, "FloodHead", new Vector3(x, 24.5f, z), new Vector3(4.5f, 2.4f, 0.6f), lamp, true)
+                .Turned(20f, x < 0 ? (z < PitchCentre.Z ? 45f : 135f) : (z < PitchCentre.Z ? -45f : -135f), 0f);
+        }
+    }
+}
