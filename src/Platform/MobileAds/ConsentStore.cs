@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Groundwork.Engine;
+
+namespace Groundwork.Platform.MobileAds;
+
+/// <summary>
+/// Keeps the consent state in its own small file, so it is remembered across runs. A missing or
+/// unreadable file means the state is undetermined (the user is asked again); it never stops the game.
+/// </summary>
+public sealed class ConsentStore(string? directory)
+{
+    public const string FileName = "ad-consent.json";
+
+    public string? FilePath => string.IsNullOrEmpty(directory) ? null : Path.Combine(directory, FileName);
+
+    public ConsentStatus Read()
+    {
+        string? path = FilePath;
+        if (path is null || !File.Exists(path))
+        {
+            return ConsentStatus.Undetermined;
+        }
+
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.TryGetProperty("status", out JsonElement status)
+                && status.ValueKind == JsonValueKind.String
+                && Enum.TryParse(status.GetString(), ignoreCase: false, out ConsentStatus value)
+                && Enum.IsDefined(value))
+            {
+                return value;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"Consent file {path} is unreadable ({e.Message}); consent will be asked again.");
+            return ConsentStatus.Undetermined;
+        }
+
+        Log.Error($"Consent file {path} holds no known state; consent will be asked again.");
+        return ConsentStatus.Undetermined;
+    }
+
+    public void Write(ConsentStatus status)
+    {
+        string? path = FilePath;
+        if (path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string temp = path + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(JsonSerializer.Serialize(new Dictionary<string, string> { ["status"] = status.ToString() }));
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Consent could not be saved to {path}: {e.Message}");
+        }
+    }
+}
