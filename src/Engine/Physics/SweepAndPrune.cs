@@ -1,15 +1,21 @@
 namespace Groundwork.Engine;
 
 /// <summary>
-/// Broad phase: colliders kept sorted by the low x of their world bounds, then swept for
-/// overlapping bounds. The order changes little from step to step, so an insertion sort is
-/// close to linear and nothing is allocated once the arrays have grown.
+/// Broad phase: colliders kept sorted by the low end of their world bounds along one horizontal
+/// axis, then swept for overlapping bounds. The axis is the one the colliders spread along most
+/// (a row of dig spots down a road must not all share one interval). The order changes little
+/// from step to step, so an insertion sort is close to linear and nothing is allocated once the
+/// arrays have grown.
 /// </summary>
 internal sealed class SweepAndPrune
 {
+    // The other axis must spread this much wider before the sweep turns to it, so it does not flip back and forth.
+    private const float AxisSwitchRatio = 1.5f;
+
     private Collider[] order = new Collider[64];
     private float[] keys = new float[64];
     private int count;
+    private bool alongZ;
 
     public void Add(Collider c)
     {
@@ -42,10 +48,11 @@ internal sealed class SweepAndPrune
     public void FindPairs(List<ColliderPair> pairs)
     {
         pairs.Clear();
+        ChooseAxis();
         for (int i = 0; i < count; i++)
         {
             Collider c = order[i];
-            float low = c.Cache.Shape.Min.X;
+            float low = alongZ ? c.Cache.Shape.Min.Z : c.Cache.Shape.Min.X;
             keys[i] = c.StepLive && !float.IsNaN(low) ? low : float.PositiveInfinity;
         }
 
@@ -60,8 +67,8 @@ internal sealed class SweepAndPrune
 
             Collider a = order[i];
             ref readonly WorldShape sa = ref a.Cache.Shape;
-            float maxX = sa.Max.X;
-            for (int j = i + 1; j < count && keys[j] <= maxX; j++)
+            float high = alongZ ? sa.Max.Z : sa.Max.X;
+            for (int j = i + 1; j < count && keys[j] <= high; j++)
             {
                 Collider b = order[j];
                 if (!sa.BoundsOverlap(b.Cache.Shape))
@@ -75,6 +82,45 @@ internal sealed class SweepAndPrune
                     pairs.Add(pair);
                 }
             }
+        }
+    }
+
+    private void ChooseAxis()
+    {
+        double sumX = 0, sumZ = 0, sumXX = 0, sumZZ = 0;
+        int live = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Collider c = order[i];
+            if (!c.StepLive)
+            {
+                continue;
+            }
+
+            float x = c.Cache.Shape.Center.X;
+            float z = c.Cache.Shape.Center.Z;
+            if (!float.IsFinite(x) || !float.IsFinite(z))
+            {
+                continue;
+            }
+
+            sumX += x;
+            sumZ += z;
+            sumXX += x * x;
+            sumZZ += z * z;
+            live++;
+        }
+
+        if (live < 2)
+        {
+            return;
+        }
+
+        double spreadX = (sumXX / live) - ((sumX / live) * (sumX / live));
+        double spreadZ = (sumZZ / live) - ((sumZ / live) * (sumZ / live));
+        if (alongZ ? spreadX > spreadZ * AxisSwitchRatio : spreadZ > spreadX * AxisSwitchRatio)
+        {
+            alongZ = !alongZ;
         }
     }
 
