@@ -1,11 +1,64 @@
+using Groundwork.Desktop.Diagnostics;
+using Groundwork.Desktop.Launch;
+using Groundwork.Engine;
+
 namespace Groundwork.Desktop;
 
 public static class Program
 {
+    public const int NoDisplay = 4;
+
     public static int Main(string[] args)
     {
-        _ = args;
-        Console.WriteLine("Groundwork: the desktop window is being built.");
+        (LaunchOptions? options, int exit) = CommandLine.Parse(args, Console.Out, Console.Error);
+        if (options is null)
+        {
+            return exit;
+        }
+
+        DataFolder folder = DataFolder.Prepare(options.DataDir);
+        using var logger = new Logger { WriteToConsole = true };
+        if (folder.IsReady)
+        {
+            logger.OpenFile(folder.LogFile);
+        }
+        else
+        {
+            logger.Write(LogLevel.Error, folder.Error!);
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            // A failure on another thread: report it the same way, then leave rather than hang.
+            if (e.ExceptionObject is Exception ex)
+            {
+                Environment.Exit(CrashReporter.Report(ex, folder.Path, logger, Console.Error));
+            }
+        };
+
+        try
+        {
+            return Run(options, folder, logger);
+        }
+        catch (Exception e)
+        {
+            return CrashReporter.Report(e, folder.IsReady ? folder.Path : "", logger, Console.Error);
+        }
+    }
+
+    private static int Run(LaunchOptions options, DataFolder folder, Logger logger)
+    {
+        logger.Write(LogLevel.Info, $"Groundwork starting; data folder {folder.Path} (from {folder.ChosenBy}).");
+        using GameWindow? window = GameWindow.Open(options);
+        if (window is null)
+        {
+            Console.Error.WriteLine("Groundwork needs a display to open its window.");
+            return NoDisplay;
+        }
+
+        using Runtime runtime = SessionFactory.Create(options, folder, logger);
+        window.Run(runtime);
+        runtime.Shutdown();
         return 0;
     }
 }

@@ -1,0 +1,158 @@
+using Groundwork.Desktop.Audio;
+using Groundwork.Desktop.Diagnostics;
+using Groundwork.Desktop.Input;
+using Groundwork.Desktop.Launch;
+using Groundwork.Desktop.Rendering;
+using Groundwork.Desktop.Ui;
+using Groundwork.Engine;
+using Raylib_cs;
+
+namespace Groundwork.Desktop;
+
+/// <summary>
+/// The game's window and its frame loop: input in, one engine frame, sound, then the 3D view and
+/// the UI. Losing focus lets go of held buttons and pauses the game's world; minimising pauses it
+/// too. The engine clamps the step after a stall, so coming back never jumps time.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int MinWidth = 960;
+    public const int MinHeight = 540;
+
+    private readonly LaunchOptions options;
+    private readonly InputBridge input = new();
+    private SceneRenderer? scene;
+    private UiRenderer? ui;
+    private AudioBridge? audio;
+    private bool wasFocused;
+    private bool everFocused;
+    private bool pausedByWindow;
+
+    private GameWindow(LaunchOptions options) => this.options = options;
+
+    public SceneRenderer Scene => scene!;
+
+    public UiRenderer Ui => ui!;
+
+    public AudioBridge Audio => audio!;
+
+    /// <summary>Opens the window, or returns null (with the reason logged) when no display is available.</summary>
+    public static GameWindow? Open(LaunchOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Groundwork");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is a display available? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ").");
+            return null;
+        }
+
+        var window = new GameWindow(options);
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        window.scene = new SceneRenderer { ShadowsEnabled = !options.NoShadows };
+        if (!window.scene.ShadowsAvailable)
+        {
+            Log.Error("The shadow framebuffer is not supported here; drawing without shadows.");
+        }
+
+        window.ui = new UiRenderer();
+        window.audio = new AudioBridge();
+        return window;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
+    public void Run(Runtime runtime)
+    {
+        int frame = 0;
+        bool screenshotTaken = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            Step(runtime);
+            last |= runtime.QuitRequested;
+            Render(runtime);
+            if (last && options.Screenshot is not null)
+            {
+                Screenshot.Save(options.Screenshot);
+                screenshotTaken = true;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (options.Screenshot is not null && !screenshotTaken)
+        {
+            Render(runtime);
+            Screenshot.Save(options.Screenshot);
+            Raylib.EndDrawing();
+        }
+
+        Log.Info($"Window closed after {frame} frames.");
+    }
+
+    /// <summary>Window events, input and one engine frame.</summary>
+    public void Step(Runtime runtime)
+    {
+        WatchWindow(runtime);
+        input.Poll(runtime.Input);
+        runtime.Ui.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        runtime.Frame();
+        audio!.Sync(runtime.Audio);
+    }
+
+    /// <summary>Draws the frame; the caller ends it with EndDrawing (after an optional screenshot).</summary>
+    public void Render(Runtime runtime)
+    {
+        Raylib.BeginDrawing();
+        scene!.Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ui!.Draw(runtime.Ui);
+    }
+
+    private void WatchWindow(Runtime runtime)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        bool focused = Raylib.IsWindowFocused();
+        // Some X servers without a window manager never give focus; only a real loss counts.
+        everFocused |= focused;
+        if (everFocused && focused != wasFocused && !focused)
+        {
+            runtime.Input.QueueFocusLost();
+        }
+
+        wasFocused = focused;
+        bool shouldPause = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (shouldPause != pausedByWindow)
+        {
+            pausedByWindow = shouldPause;
+            runtime.SetApplicationPaused(shouldPause);
+        }
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        ui?.Dispose();
+        scene?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Groundwork.Game;
+using Groundwork.Platform.MobileAds;
+
+namespace Groundwork.Desktop.Launch;
+
+/// <summary>
+/// Parses the game's command line. A bad or unknown option is reported in plain words with exit
+/// code 2; --help prints the options and exits 0.
+/// </summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public static readonly string[] TestScenes = ["render", "input"];
+
+    /// <summary>Options to run with, or an exit code when the run ends here (help, bad usage).</summary>
+    public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, logs and crash reports (default: the user's data folder).", HelpName = "DIR" };
+        var offline = new Option<bool>("--offline") { Description = "Act as if there were no internet connection." };
+        var online = new Option<bool>("--online") { Description = "Act as if the internet were reachable." };
+        var ads = new Option<string>("--ads") { Description = "How advertisements behave: fill, nofill, fail or slow.", HelpName = "MODE" };
+        ads.AcceptOnlyFromAmong("fill", "nofill", "fail", "slow");
+        var size = new Option<string>("--size") { Description = "Window size in pixels, e.g. 1280x720.", HelpName = "WxH" };
+        size.Validators.Add(r =>
+        {
+            string? text = r.GetValueOrDefault<string>();
+            if (text is not null && !TryParseSize(text, out _, out _))
+            {
+                r.AddError($"--size expects WIDTHxHEIGHT (width 320 to 16384, height 240 to 16384), e.g. 1280x720; got '{text}'.");
+            }
+        });
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1)
+            {
+                r.AddError("--frames expects a whole number of frames, 1 or more.");
+            }
+        });
+        var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame to FILE before quitting.", HelpName = "FILE" };
+        var level = new Option<int>("--level") { Description = $"Start the gameplay scene at level N (0 to {Data.LevelCount - 1}), for testing.", HelpName = "N" };
+        level.Validators.Add(r =>
+        {
+            int n = r.GetValueOrDefault<int>();
+            if (Data.ModeOfLevel(n) < 0)
+            {
+                r.AddError($"--level expects a level from 0 to {Data.LevelCount - 1}; got {n}.");
+            }
+        });
+        var testScene = new Option<string>("--test-scene")
+        {
+            Description = "Diagnostics: 'render' shows a lit test scene with UI; 'input' shows one big button and logs \"pressed\"/\"released\".",
+            HelpName = "NAME",
+        };
+        testScene.AcceptOnlyFromAmong(TestScenes);
+        var noShadows = new Option<bool>("--no-shadows") { Description = "Diagnostics: draw without the shadow map." };
+
+        var root = new RootCommand("Groundwork: a construction-machine game.")
+        {
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(offline) && r.GetValue(online))
+            {
+                r.AddError("--offline and --online can't be used together.");
+            }
+        });
+
+        ParseResult result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            return (null, result.Invoke(new InvocationConfiguration { Output = output, Error = error }));
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (ParseError e in result.Errors)
+            {
+                error.WriteLine($"groundwork: {e.Message}");
+            }
+
+            error.WriteLine("Run with --help to see the options.");
+            return (null, UsageError);
+        }
+
+        if (result.Action is not null and not ParseErrorAction)
+        {
+            // --version and the like: let the library answer.
+            return (null, result.Invoke(new InvocationConfiguration { Output = output, Error = error }));
+        }
+
+        int width = 1280, height = 720;
+        string? sizeText = result.GetValue(size);
+        if (sizeText is not null)
+        {
+            TryParseSize(sizeText, out width, out height);
+        }
+
+        var options = new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Online = result.GetValue(offline) ? false : result.GetValue(online) ? true : null,
+            Ads = result.GetValue(ads) switch
+            {
+                "fill" => AdFillMode.Fill,
+                "nofill" => AdFillMode.NoFill,
+                "fail" => AdFillMode.Fail,
+                "slow" => AdFillMode.Slow,
+                _ => null,
+            },
+            Width = width,
+            Height = height,
+            Fullscreen = result.GetValue(fullscreen),
+            Frames = result.GetResult(frames) is null ? 0 : result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+            Level = result.GetResult(level) is null ? null : result.GetValue(level),
+            TestScene = result.GetValue(testScene),
+            NoShadows = result.GetValue(noShadows),
+        };
+        return (options, 0);
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384 && height is >= 240 and <= 16384;
+    }
+}

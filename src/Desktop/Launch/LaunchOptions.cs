@@ -1,0 +1,33 @@
+using Groundwork.Platform.MobileAds;
+
+namespace Groundwork.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>Network reachability override: false with --offline, true with --online, null otherwise.</summary>
+    public bool? Online { get; init; }
+
+    public AdFillMode? Ads { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int? Level { get; init; }
+
+    /// <summary>A diagnostic scene instead of the game: "render" or "input".</summary>
+    public string? TestScene { get; init; }
+
+    /// <summary>Draw without the shadow map (diagnostics and benchmark comparisons).</summary>
+    public bool NoShadows { get; init; }
+}

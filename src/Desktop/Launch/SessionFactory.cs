@@ -1,0 +1,47 @@
+using Groundwork.Desktop.TestScenes;
+using Groundwork.Engine;
+using Groundwork.Game;
+using Groundwork.Game.Scenes;
+using Groundwork.Platform.MobileAds;
+using Groundwork.Platform.Os;
+
+namespace Groundwork.Desktop.Launch;
+
+/// <summary>Builds the runtime a launch asks for: the game (from its first scene or a level) or a diagnostic scene.</summary>
+internal static class SessionFactory
+{
+    public static Runtime Create(LaunchOptions options, DataFolder folder, Logger logger)
+    {
+        SettingsStore settings = folder.IsReady ? SettingsStore.Open(folder.SettingsFile, logger) : new SettingsStore();
+        Runtime runtime = options.TestScene switch
+        {
+            "render" => new Runtime(new RealClock(), [new SceneDefinition("RenderTest", RenderTestScene.Build)], settings, logger) { DataDirectory = folder.Path },
+            "input" => new Runtime(new RealClock(), [new SceneDefinition("InputTest", InputTestScene.Build)], settings, logger) { DataDirectory = folder.Path },
+            _ => GameBoot.CreateRuntime(new RealClock(), settings, logger, folder.IsReady ? folder.Path : ""),
+        };
+
+        if (options.Online is bool online)
+        {
+            runtime.Services.Set(new NetworkStatus { Override = online });
+        }
+
+        if (options.Ads is AdFillMode ads)
+        {
+            runtime.Services.Set(new AdSimulation { Mode = ads });
+        }
+
+        if (options.TestScene is null && options.Level is int level)
+        {
+            runtime.MakeCurrent();
+            Data.CurrentLevel = level;
+            Data.SelectedMode = Data.ModeOfLevel(level);
+            runtime.LoadSceneNow(GameScenes.Gameplay);
+        }
+        else
+        {
+            runtime.LoadSceneNow(0);
+        }
+
+        return runtime;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Groundwork.Engine;
+using EngineShader = Groundwork.Engine.Shader;
+
+namespace Groundwork.Desktop.Rendering;
+
+/// <summary>
+/// The renderers drawn one by one this frame, with repeats of the same mesh and look gathered so
+/// they go out in one instanced draw. Lists are kept between frames: nothing is allocated once the
+/// scene's set of looks has been seen.
+/// </summary>
+internal sealed class DrawQueue
+{
+    /// <summary>Fewer repeats than this are cheaper drawn singly than through a fresh instance buffer.</summary>
+    public const int MinInstances = 4;
+
+    private readonly Dictionary<LookKey, Group> groups = [];
+    private readonly List<Group> active = new(64);
+    private readonly List<MeshRenderer> singles = new(256);
+    private Matrix4x4[] singleWorlds = new Matrix4x4[256];
+
+    public List<Group> Groups => active;
+
+    public List<MeshRenderer> Singles => singles;
+
+    /// <summary>World matrices of <see cref="Singles"/>, same order.</summary>
+    public Matrix4x4[] SingleWorlds => singleWorlds;
+
+    public void Build(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            active[i].Members.Clear();
+        }
+
+        active.Clear();
+        singles.Clear();
+        if (groups.Count > 512)
+        {
+            groups.Clear();
+        }
+
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!r.IsVisible || StaticBatcher.IsBatched(r))
+            {
+                continue;
+            }
+
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            Mesh mesh = r.mesh!;
+            Material m = r.material;
+            var key = new LookKey(mesh, m.color, m.texture, m.textureScale, m.shader, m.emission, r.castShadows);
+            if (!groups.TryGetValue(key, out Group? g))
+            {
+                g = new Group(key);
+                groups[key] = g;
+            }
+
+            if (g.Members.Count == 0)
+            {
+                active.Add(g);
+            }
+
+            g.Members.Add(r);
+            g.SetTransform(g.Members.Count - 1, world);
+            g.SetWorld(g.Members.Count - 1, world);
+        }
+
+        // Small groups are drawn singly; large ones keep their members for the instanced draw.
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            Group g = active[i];
+            if (g.Members.Count < MinInstances || g.HasMirrored)
+            {
+                for (int k = 0; k < g.Members.Count; k++)
+                {
+                    AddSingle(g.Members[k], g.Worlds[k]);
+                }
+
+                g.Members.Clear();
+                active.RemoveAt(i);
+            }
+        }
+    }
+
+    private void AddSingle(MeshRenderer r, in Matrix4x4 world)
+    {
+        if (singles.Count >= singleWorlds.Length)
+        {
+            Array.Resize(ref singleWorlds, singleWorlds.Length * 2);
+        }
+
+        singleWorlds[singles.Count] = world;
+        singles.Add(r);
+    }
+
+    internal readonly record struct LookKey(
+        Mesh Mesh, Color Color, TextureKind Texture, Vector2 TextureScale, EngineShader Shader, float Emission, bool CastShadows)
+    {
+        public bool Equals(LookKey other) =>
+            ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Texture == other.Texture && TextureScale == other.TextureScale
+            && ReferenceEquals(Shader, other.Shader) && Emission == other.Emission && CastShadows == other.CastShadows;
+
+        public override int GetHashCode() =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Color, Texture, TextureScale, Emission);
+    }
+
+    internal sealed class Group(LookKey key)
+    {
+        public readonly LookKey Key = key;
+        public readonly List<MeshRenderer> Members = new(8);
+
+        /// <summary>Instance transforms in raylib's layout, one per member.</summary>
+        public Matrix4x4[] Transforms = new Matrix4x4[8];
+
+        public Matrix4x4[] Worlds = new Matrix4x4[8];
+
+        /// <summary>A member with a mirroring scale needs its faces flipped, which one instanced draw can't do.</summary>
+        public bool HasMirrored;
+
+        public void SetTransform(int index, in Matrix4x4 world)
+        {
+            if (index == 0)
+            {
+                HasMirrored = false;
+            }
+
+            if (index >= Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Transforms.Length * 2);
+                Array.Resize(ref Worlds, Worlds.Length * 2);
+            }
+
+            Transforms[index] = GlMath.ToRaylib(world);
+            HasMirrored |= world.GetDeterminant() < 0f;
+        }
+
+        public void SetWorld(int index, in Matrix4x4 world) => Worlds[index] = world;
+    }
+}

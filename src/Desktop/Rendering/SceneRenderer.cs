@@ -1,0 +1,250 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Raylib_cs;
+using Transform = Groundwork.Engine.Transform;
+using EngineMesh = Groundwork.Engine.Mesh;
+using EngineShader = Groundwork.Engine.Shader;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Groundwork.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's 3D view: sky, the sun's shadow map, merged scenery, instanced repeats, the
+/// remaining renderers one by one, then particles. Counts its draw calls for the benchmark.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshCache meshes = new();
+    private readonly StaticBatcher batcher = new();
+    private readonly DrawQueue queue = new();
+    private readonly ShadowMap shadow;
+    private readonly LitShader lit = new(instanced: false);
+    private readonly LitShader litInstanced = new(instanced: true);
+    private readonly DepthShader depth = new(instanced: false);
+    private readonly DepthShader depthInstanced = new(instanced: true);
+    private readonly ParticleRenderer particles = new();
+    private readonly Texture2D[] textures;
+    private Frustum mainFrustum;
+    private Frustum lightFrustum;
+
+    public SceneRenderer(int shadowResolution = 2048)
+    {
+        shadow = new ShadowMap(shadowResolution);
+        TextureKind[] kinds = Enum.GetValues<TextureKind>();
+        textures = new Texture2D[kinds.Length];
+        foreach (TextureKind k in kinds)
+        {
+            textures[(int)k] = TextureFactory.Create(k);
+        }
+    }
+
+    public bool ShadowsEnabled { get; set; } = true;
+
+    public bool ShadowsAvailable => shadow.IsReady;
+
+    /// <summary>Draw calls issued for the last frame's 3D view (both passes).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int ParticlesDrawn => particles.Drawn;
+
+    public StaticBatcher Batcher => batcher;
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        DrawCalls = 0;
+        RenderState state = runtime.Render;
+        state.Prune();
+        RenderSettings s = state.Settings;
+        Camera? camera = state.MainCamera;
+        Raylib.ClearBackground(s.fogColor.ToRaylib());
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        Transform ct = camera.transform;
+        Vector3 eye = ct.position;
+        Quaternion rotation = ct.rotation;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Matrix4x4 view = GlMath.View(eye, rotation);
+        Matrix4x4 projection = GlMath.Perspective(camera.fieldOfView, width / (float)height, camera.nearClipPlane, camera.farClipPlane);
+        mainFrustum = new Frustum(view * projection);
+
+        batcher.Sync(state);
+        queue.Build(state.Renderers);
+
+        Matrix4x4 saved2DProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 saved2DModelView = Rlgl.GetMatrixModelview();
+        bool shadows = ShadowsEnabled && shadow.IsReady;
+        if (shadows)
+        {
+            float reach = MathF.Min(s.shadowExtent * 0.6f, camera.farClipPlane * 0.5f);
+            shadow.Aim(s, eye + (forward * reach));
+            lightFrustum = new Frustum(shadow.LightViewProjection);
+            shadow.Begin();
+            DrawCasters();
+            shadow.End(width, height);
+            // The sky goes through raylib's 2D batch, which uses whatever matrices are current when it flushes.
+            Rlgl.SetMatrixProjection(saved2DProjection);
+            Rlgl.SetMatrixModelView(saved2DModelView);
+            Rlgl.DisableDepthTest();
+        }
+
+        SkyPainter.Draw(s, forward, camera.fieldOfView, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlMath.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GlMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        float time = (float)runtime.Time.UnscaledTime;
+        Matrix4x4 lightVp = shadow.LightViewProjection;
+        lit.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time);
+        litInstanced.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time);
+        DrawSurfaces(opaque: true);
+        DrawSurfaces(opaque: false);
+
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation), up = Vector3.Transform(Vector3.UnitY, rotation);
+        particles.Draw(state.Emitters, right, up);
+        if (particles.Drawn > 0)
+        {
+            DrawCalls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(saved2DProjection);
+        Rlgl.SetMatrixModelView(saved2DModelView);
+    }
+
+    private void DrawCasters()
+    {
+        IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            if (batches[i].CastShadows)
+            {
+                Raylib.DrawMesh(batches[i].Mesh, depth.Material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+        }
+
+        List<DrawQueue.Group> groups = queue.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            DrawQueue.Group g = groups[i];
+            if (g.Key.CastShadows && IsOpaque(g.Key.Color))
+            {
+                DrawInstanced(g, depthInstanced.Material);
+            }
+        }
+
+        List<MeshRenderer> singles = queue.Singles;
+        Matrix4x4[] worlds = queue.SingleWorlds;
+        for (int i = 0; i < singles.Count; i++)
+        {
+            MeshRenderer r = singles[i];
+            EngineMesh mesh = r.mesh!;
+            if (r.castShadows && IsOpaque(r.material.color) && lightFrustum.MayContain(mesh.boundsMin, mesh.boundsMax, worlds[i]))
+            {
+                DrawSingle(mesh, depth.Material, worlds[i], cullMirrored: false);
+            }
+        }
+    }
+
+    private void DrawSurfaces(bool opaque)
+    {
+        if (opaque)
+        {
+            IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
+            for (int i = 0; i < batches.Count; i++)
+            {
+                StaticBatcher.Batch b = batches[i];
+                lit.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Shader, b.Emission);
+                Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+        }
+
+        List<DrawQueue.Group> groups = queue.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            DrawQueue.Group g = groups[i];
+            if (IsOpaque(g.Key.Color) == opaque)
+            {
+                litInstanced.SetSurface(g.Key.Color, textures[(int)g.Key.Texture], g.Key.TextureScale, g.Key.Shader, g.Key.Emission);
+                DrawInstanced(g, litInstanced.Material);
+            }
+        }
+
+        List<MeshRenderer> singles = queue.Singles;
+        Matrix4x4[] worlds = queue.SingleWorlds;
+        for (int i = 0; i < singles.Count; i++)
+        {
+            MeshRenderer r = singles[i];
+            Engine.Material m = r.material;
+            EngineMesh mesh = r.mesh!;
+            if (IsOpaque(m.color) != opaque || !mainFrustum.MayContain(mesh.boundsMin, mesh.boundsMax, worlds[i]))
+            {
+                continue;
+            }
+
+            lit.SetSurface(m.color, textures[(int)m.texture], m.textureScale, m.shader ?? EngineShader.Lit, m.emission);
+            DrawSingle(mesh, lit.Material, worlds[i], cullMirrored: true);
+        }
+    }
+
+    private void DrawSingle(EngineMesh mesh, Raylib_cs.Material material, in Matrix4x4 world, bool cullMirrored)
+    {
+        bool mirrored = cullMirrored && world.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+
+        List<RlMesh> gpu = meshes.Get(mesh);
+        Matrix4x4 transform = GlMath.ToRaylib(world);
+        for (int k = 0; k < gpu.Count; k++)
+        {
+            Raylib.DrawMesh(gpu[k], material, transform);
+            DrawCalls++;
+        }
+
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    private void DrawInstanced(DrawQueue.Group g, Raylib_cs.Material material)
+    {
+        List<RlMesh> gpu = meshes.Get(g.Key.Mesh);
+        fixed (Matrix4x4* transforms = g.Transforms)
+        {
+            for (int k = 0; k < gpu.Count; k++)
+            {
+                Raylib.DrawMeshInstanced(gpu[k], material, transforms, g.Members.Count);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private static bool IsOpaque(Engine.Color c) => c.a >= 0.999f;
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        batcher.Dispose();
+        shadow.Dispose();
+        lit.Dispose();
+        litInstanced.Dispose();
+        depth.Dispose();
+        depthInstanced.Dispose();
+        particles.Dispose();
+        foreach (Texture2D t in textures)
+        {
+            Raylib.UnloadTexture(t);
+        }
+    }
+}

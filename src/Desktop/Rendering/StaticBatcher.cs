@@ -1,0 +1,156 @@
+using System.Numerics;
+using Groundwork.Engine;
+using EngineShader = Groundwork.Engine.Shader;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Groundwork.Desktop.Rendering;
+
+/// <summary>
+/// Merges the static scenery into a few world-space meshes per surface (texture, shader, emission,
+/// shadow casting); each vertex carries its renderer's colour and its UVs are pre-scaled, so a
+/// whole world costs a handful of draws. Rebuilt when the set of renderers changes, or when a
+/// static renderer is shown, hidden or repainted.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    private readonly List<Batch> batches = [];
+    private int builtGeneration = -1;
+    private long builtSignature;
+
+    public IReadOnlyList<Batch> Batches => batches;
+
+    public int BatchedRenderers { get; private set; }
+
+    public int Rebuilds { get; private set; }
+
+    /// <summary>True for renderers drawn through a batch rather than one by one.</summary>
+    public static bool IsBatched(MeshRenderer r) => r.isStatic && r.IsVisible && !ReferenceEquals(r.material.shader, EngineShader.Highlight);
+
+    public void Sync(RenderState state)
+    {
+        long signature = Signature(state.Renderers);
+        if (state.Generation == builtGeneration && signature == builtSignature)
+        {
+            return;
+        }
+
+        builtGeneration = state.Generation;
+        builtSignature = signature;
+        Rebuild(state.Renderers);
+    }
+
+    private static long Signature(IReadOnlyList<MeshRenderer> renderers)
+    {
+        long h = 17;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!r.isStatic)
+            {
+                continue;
+            }
+
+            bool batched = IsBatched(r);
+            h = (h * 31) + (batched ? i + 1 : -(i + 1));
+            if (batched)
+            {
+                Material m = r.material;
+                h = (h * 31) + m.color.GetHashCode();
+                h = (h * 31) + (int)m.texture;
+                h = (h * 31) + m.textureScale.GetHashCode();
+                h = (h * 31) + m.emission.GetHashCode();
+                h = (h * 31) + (r.castShadows ? 1 : 0);
+            }
+        }
+
+        return h;
+    }
+
+    private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
+    {
+        Release();
+        Rebuilds++;
+        var groups = new Dictionary<BatchKey, Builder>();
+        int count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!IsBatched(r))
+            {
+                continue;
+            }
+
+            Material m = r.material;
+            var key = new BatchKey(m.texture, m.shader, m.emission, r.castShadows);
+            if (!groups.TryGetValue(key, out Builder? b))
+            {
+                b = new Builder();
+                groups[key] = b;
+            }
+
+            b.Append(r.mesh!, r.transform.localToWorldMatrix, m.color.ToRaylib(), m.textureScale);
+            count++;
+        }
+
+        foreach ((BatchKey key, Builder b) in groups)
+        {
+            foreach (RlMesh gpu in MeshUpload.Upload(
+                b.Positions.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray(), b.Colors.ToArray(), b.Indices.ToArray()))
+            {
+                batches.Add(new Batch(gpu, key.Texture, key.Shader, key.Emission, key.CastShadows));
+            }
+        }
+
+        BatchedRenderers = count;
+    }
+
+    private void Release()
+    {
+        foreach (Batch b in batches)
+        {
+            Raylib_cs.Raylib.UnloadMesh(b.Mesh);
+        }
+
+        batches.Clear();
+    }
+
+    public void Dispose() => Release();
+
+    internal readonly record struct Batch(RlMesh Mesh, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows);
+
+    private readonly record struct BatchKey(TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows);
+
+    private sealed class Builder
+    {
+        public readonly List<Vector3> Positions = [];
+        public readonly List<Vector3> Normals = [];
+        public readonly List<Vector2> Uvs = [];
+        public readonly List<RlColor> Colors = [];
+        public readonly List<int> Indices = [];
+
+        public void Append(Mesh mesh, Matrix4x4 world, RlColor color, Vector2 uvScale)
+        {
+            int start = Positions.Count;
+            // A mirrored transform (negative scale) turns faces inside out; flip them back.
+            bool mirrored = world.GetDeterminant() < 0f;
+            Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
+            for (int i = 0; i < mesh.vertices.Length; i++)
+            {
+                Positions.Add(Vector3.Transform(mesh.vertices[i], world));
+                Vector3 n = Vector3.TransformNormal(mesh.normals[i], normalMatrix);
+                Normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+                Uvs.Add(mesh.uvs[i] * uvScale);
+                Colors.Add(color);
+            }
+
+            int[] idx = mesh.indices;
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+            {
+                Indices.Add(start + idx[t]);
+                Indices.Add(start + (mirrored ? idx[t + 2] : idx[t + 1]));
+                Indices.Add(start + (mirrored ? idx[t + 1] : idx[t + 2]));
+            }
+        }
+    }
+}

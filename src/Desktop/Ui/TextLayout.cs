@@ -1,0 +1,127 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Raylib_cs;
+
+namespace Groundwork.Desktop.Ui;
+
+/// <summary>
+/// Lays out and draws a string inside a rectangle: explicit line breaks, word wrapping,
+/// nine-point alignment. Works on the string in place; the line table is reused.
+/// </summary>
+internal sealed class TextLayout(UiFont font)
+{
+    public const float LineSpacing = 1.18f;
+
+    private Line[] lines = new Line[32];
+    private int lineCount;
+
+    public void Draw(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, Raylib_cs.Color color, bool shadow)
+    {
+        if (text.Length == 0 || size < 1f)
+        {
+            return;
+        }
+
+        Break(text, size, wrap ? box.Width : float.MaxValue);
+        float lineHeight = size * LineSpacing;
+        float total = lineCount * lineHeight;
+        float y = align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => box.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => box.Y + box.Height - total,
+            _ => box.Y + ((box.Height - total) / 2f),
+        };
+        // The font's ascent sits a little low in its line box; nudge for optical centring.
+        y += (lineHeight - size) / 2f;
+        for (int l = 0; l < lineCount; l++)
+        {
+            Line line = lines[l];
+            float x = align switch
+            {
+                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => box.X,
+                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.X + box.Width - line.Width,
+                _ => box.X + ((box.Width - line.Width) / 2f),
+            };
+            if (shadow)
+            {
+                float o = MathF.Max(1f, size * 0.06f);
+                var sc = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
+                DrawRun(text, line, x + o, y + o, size, sc);
+            }
+
+            DrawRun(text, line, x, y, size, color);
+            y += lineHeight;
+        }
+    }
+
+    private void DrawRun(string text, Line line, float x, float y, float size, Raylib_cs.Color color)
+    {
+        for (int i = line.Start; i < line.Start + line.Length; i++)
+        {
+            char c = text[i];
+            if (c != ' ')
+            {
+                Raylib.DrawTextCodepoint(font.Font, font.Resolve(c), new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+            }
+
+            x += font.Advance(c, size);
+        }
+    }
+
+    private void Break(string text, float size, float maxWidth)
+    {
+        lineCount = 0;
+        int start = 0, lastSpace = -1;
+        float width = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n')
+            {
+                Push(start, i - start, width);
+                start = i + 1;
+                lastSpace = -1;
+                width = 0f;
+                continue;
+            }
+
+            float a = font.Advance(c, size);
+            if (c == ' ')
+            {
+                lastSpace = i;
+            }
+            else if (width + a > maxWidth && i > start)
+            {
+                if (lastSpace > start)
+                {
+                    Push(start, lastSpace - start, font.Measure(text.AsSpan(start, lastSpace - start), size));
+                    start = lastSpace + 1;
+                }
+                else
+                {
+                    Push(start, i - start, width);
+                    start = i;
+                }
+
+                lastSpace = -1;
+                width = font.Measure(text.AsSpan(start, i - start), size);
+            }
+
+            width += a;
+        }
+
+        Push(start, text.Length - start, width);
+    }
+
+    private void Push(int start, int length, float width)
+    {
+        if (lineCount == lines.Length)
+        {
+            Array.Resize(ref lines, lines.Length * 2);
+        }
+
+        lines[lineCount++] = new Line(start, length, width);
+    }
+
+    private readonly record struct Line(int Start, int Length, float Width);
+}
