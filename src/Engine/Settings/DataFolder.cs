@@ -1,0 +1,118 @@
+namespace Groundwork.Engine;
+
+/// <summary>
+/// The folder that holds the player's data: the settings store, the log and the analytics file.
+/// Chosen from, in order: the command-line value (--data-dir), the GROUNDWORK_DATA_DIR environment
+/// variable, the user's data folder ($XDG_DATA_HOME/groundwork or ~/.local/share/groundwork on
+/// Linux, ~/Library/Application Support/Groundwork on macOS, %LOCALAPPDATA%\Groundwork on Windows).
+/// </summary>
+public sealed class DataFolder
+{
+    public const string EnvironmentVariable = "GROUNDWORK_DATA_DIR";
+    public const string CommandLineOption = "--data-dir";
+    public const string SettingsFileName = "settings.txt";
+    public const string LogFileName = "groundwork.log";
+
+    private DataFolder(string path, string chosenBy, string? error)
+    {
+        Path = path;
+        ChosenBy = chosenBy;
+        Error = error;
+    }
+
+    /// <summary>The folder's full path.</summary>
+    public string Path { get; }
+
+    /// <summary>What picked the folder, for the log: the option, the variable, or the user's data folder.</summary>
+    public string ChosenBy { get; }
+
+    /// <summary>Why the folder could not be created, or null when it is ready.</summary>
+    public string? Error { get; }
+
+    public bool IsReady => Error is null;
+
+    public string SettingsFile => System.IO.Path.Combine(Path, SettingsFileName);
+
+    public string LogFile => System.IO.Path.Combine(Path, LogFileName);
+
+    /// <summary>Chooses the folder for this machine and creates it if missing; never throws for a bad folder.</summary>
+    public static DataFolder Prepare(string? commandLineValue) =>
+        Prepare(commandLineValue, Environment.GetEnvironmentVariable, CurrentPlatform(), UserFolders.FromEnvironment());
+
+    internal static DataFolder Prepare(string? commandLineValue, Func<string, string?> environment, DataPlatform platform, UserFolders folders)
+    {
+        (string path, string chosenBy) = Choose(commandLineValue, environment, platform, folders);
+        string full;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return new DataFolder(path, chosenBy, $"Data folder '{path}' (from {chosenBy}) is not a usable path: {e.Message}");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+            return new DataFolder(full, chosenBy, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new DataFolder(full, chosenBy, $"Data folder '{full}' (from {chosenBy}) could not be created: {e.Message}");
+        }
+    }
+
+    internal static (string Path, string ChosenBy) Choose(string? commandLineValue, Func<string, string?> environment, DataPlatform platform, UserFolders folders)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLineValue))
+        {
+            return (commandLineValue, CommandLineOption);
+        }
+
+        string? fromEnvironment = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            return (fromEnvironment, EnvironmentVariable);
+        }
+
+        return (UserDataFolder(environment, platform, folders), "the user's data folder");
+    }
+
+    private static string UserDataFolder(Func<string, string?> environment, DataPlatform platform, UserFolders folders)
+    {
+        switch (platform)
+        {
+            case DataPlatform.Windows:
+                return System.IO.Path.Combine(folders.LocalApplicationData, "Groundwork");
+            case DataPlatform.MacOs:
+                return System.IO.Path.Combine(folders.Home, "Library", "Application Support", "Groundwork");
+            default:
+                // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+                string? xdg = environment("XDG_DATA_HOME");
+                return !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
+                    ? System.IO.Path.Combine(xdg, "groundwork")
+                    : System.IO.Path.Combine(folders.Home, ".local", "share", "groundwork");
+        }
+    }
+
+    private static DataPlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? DataPlatform.Windows
+        : OperatingSystem.IsMacOS() ? DataPlatform.MacOs
+        : DataPlatform.Linux;
+}
+
+internal enum DataPlatform
+{
+    Linux,
+    MacOs,
+    Windows,
+}
+
+/// <summary>The user's folders the data folder is derived from, passed in so tests can pose as any platform.</summary>
+internal readonly record struct UserFolders(string Home, string LocalApplicationData)
+{
+    public static UserFolders FromEnvironment() => new(
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+}
