@@ -22,9 +22,9 @@ public static class CutterCraneBuilder
     /// <summary>The boom is drawn rising at this angle; its joint tilts it down from there.</summary>
     public const float BoomRise = 40f;
 
-    /// <summary>Starting poses: boom tilted 20° down, stick swung 30° forward, the drum just clear of the road.</summary>
-    public const float BoomStart = 20f;
-    public const float StickStart = -30f;
+    /// <summary>Starting poses: boom tilted 15° down, stick swung 40° forward, the drum carried well clear of the road.</summary>
+    public const float BoomStart = 15f;
+    public const float StickStart = -40f;
 
     /// <summary>The scene's rates: a brisk arm, and a drum that visibly spins.</summary>
     public const float ArmSpeed = 12f;
