@@ -10,7 +10,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        (LaunchOptions? options, int exit) = CommandLine.Parse(args, Console.Out, Console.Error);
+        LaunchOptions? options;
+        int exit;
+        try
+        {
+            (options, exit) = CommandLine.Parse(args, Console.Out, Console.Error);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        {
+            Console.Error.WriteLine($"groundwork: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return CommandLine.UsageError;
+        }
+
         if (options is null)
         {
             return exit;

@@ -16,7 +16,7 @@ internal static class CommandLine
 {
     public const int UsageError = 2;
 
-    public static readonly string[] TestScenes = ["render", "input"];
+    public static readonly string[] TestScenes = ["render", "input", "crash"];
 
     /// <summary>Options to run with, or an exit code when the run ends here (help, bad usage).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
@@ -36,27 +36,22 @@ internal static class CommandLine
             }
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
-        frames.Validators.Add(r =>
+        var frames = new Option<int>("--frames")
         {
-            if (r.GetValueOrDefault<int>() < 1)
-            {
-                r.AddError("--frames expects a whole number of frames, 1 or more.");
-            }
-        });
+            Description = "Quit after N frames.",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue, "a whole number of frames, 1 or more"),
+        };
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame to FILE before quitting.", HelpName = "FILE" };
-        var level = new Option<int>("--level") { Description = $"Start the gameplay scene at level N (0 to {Data.LevelCount - 1}), for testing.", HelpName = "N" };
-        level.Validators.Add(r =>
+        var level = new Option<int>("--level")
         {
-            int n = r.GetValueOrDefault<int>();
-            if (Data.ModeOfLevel(n) < 0)
-            {
-                r.AddError($"--level expects a level from 0 to {Data.LevelCount - 1}; got {n}.");
-            }
-        });
+            Description = $"Start the gameplay scene at level N (0 to {Data.LevelCount - 1}), for testing.",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--level", 0, Data.LevelCount - 1, $"a level from 0 to {Data.LevelCount - 1}"),
+        };
         var testScene = new Option<string>("--test-scene")
         {
-            Description = "Diagnostics: 'render' shows a lit test scene with UI; 'input' shows one big button and logs \"pressed\"/\"released\".",
+            Description = "Diagnostics: 'render' shows a lit test scene with UI; 'input' shows one big button and logs \"pressed\"/\"released\"; 'crash' fails on purpose to show the crash report.",
             HelpName = "NAME",
         };
         testScene.AcceptOnlyFromAmong(TestScenes);
@@ -126,6 +121,18 @@ internal static class CommandLine
             NoShadows = result.GetValue(noShadows),
         };
         return (options, 0);
+    }
+
+    private static int WholeNumber(ArgumentResult r, string name, int min, int max, string expected)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            r.AddError($"{name} expects {expected}; got '{text}'.");
+            return 0;
+        }
+
+        return n;
     }
 
     public static bool TryParseSize(string text, out int width, out int height)

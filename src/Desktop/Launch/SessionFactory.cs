@@ -12,6 +12,11 @@ internal static class SessionFactory
 {
     public static Runtime Create(LaunchOptions options, DataFolder folder, Logger logger)
     {
+        if (options.TestScene == "crash")
+        {
+            throw new InvalidOperationException("A crash was asked for with --test-scene crash.");
+        }
+
         SettingsStore settings = folder.IsReady ? SettingsStore.Open(folder.SettingsFile, logger) : new SettingsStore();
         Runtime runtime = options.TestScene switch
         {
