@@ -81,6 +81,7 @@ internal sealed class AdRig : IDisposable
     /// <summary>Steps frames until the worker thread's completion has been handled (bounded real wait).</summary>
     public void FinishInitialisation()
     {
+        Host.RunUntil(() => Mobile.InitializeCalls > 0, 5f, "initialisation to start");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!Ads.initialized && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
