@@ -27,7 +27,7 @@ internal static class BenchScene
     public static void Build()
     {
         var rng = new Random(7);
-        LayerMask.Define(9, "Basement");
+        LayerMask.Define(9, "BenchPit");
 
         var ground = new GameObject("ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
