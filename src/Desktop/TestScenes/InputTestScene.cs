@@ -31,5 +31,14 @@ internal static class InputTestScene
         });
         button.onRelease.AddListener(() => Log.Info("released"));
         button.onClick.AddListener(() => Log.Info("clicked"));
+        canvas.gameObject.AddComponent<ReadySignal>();
     }
+}
+
+/// <summary>Logs once the first frame has run, so a test knows the window is live before it presses.</summary>
+internal sealed class ReadySignal : Behaviour
+{
+    public const string Line = "input scene ready";
+
+    protected override void Start() => Log.Info(Line);
 }

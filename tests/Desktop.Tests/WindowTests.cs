@@ -1,0 +1,138 @@
+using System.Globalization;
+using Groundwork.Desktop.Tests.Support;
+using Groundwork.TestKit;
+
+namespace Groundwork.Desktop.Tests;
+
+/// <summary>
+/// The real game window under the current X display (xvfb-run in CI): it starts, draws, writes a
+/// screenshot that shows something, and real mouse presses reach a button. Skipped, with the
+/// reason, when there is no display.
+/// </summary>
+public sealed class WindowTests
+{
+    private static readonly TimeSpan Slow = TimeSpan.FromSeconds(90);
+
+    [SkippableFact]
+    public void The_game_starts_draws_frames_and_writes_a_screenshot_that_is_not_blank()
+    {
+        Display.Require();
+        using var data = new TempDataDir();
+        string shot = data.File("shot.png");
+        using var game = GameProcess.Start(["--frames", "120", "--screenshot", shot, "--size", "1280x720", "--data-dir", data.Path]);
+
+        int exit = game.WaitForExit(Slow);
+
+        Assert.True(exit == 0, $"exit code {exit}\n{game.Output}");
+        Assert.Contains("Window closed after 120 frames.", LogFile.Lines(data.Path));
+        (int width, int height, byte[] rgba) = PngReader.Read(shot);
+        Assert.Equal((1280, 720), (width, height));
+        (int distinct, double spread) = Variety(rgba);
+        Assert.True(distinct >= 64, $"only {distinct} distinct colours in the screenshot");
+        Assert.True(spread >= 8.0, $"brightness hardly varies (standard deviation {spread:F1})");
+    }
+
+    [SkippableFact]
+    public void The_render_scene_shows_lit_geometry_with_the_red_box_on_the_right()
+    {
+        Display.Require();
+        using var data = new TempDataDir();
+        string shot = data.File("render.png");
+        using var game = GameProcess.Start(["--test-scene", "render", "--frames", "30", "--screenshot", shot, "--size", "1280x720", "--data-dir", data.Path]);
+
+        Assert.Equal(0, game.WaitForExit(Slow));
+
+        (int width, _, byte[] rgba) = PngReader.Read(shot);
+        // The red box stands at +x: strongly red pixels must fall in the right half of the view.
+        int redLeft = 0, redRight = 0;
+        for (int y = 330; y < 460; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int o = ((y * width) + x) * 4;
+                if (rgba[o] > 150 && rgba[o + 1] < 90 && rgba[o + 2] < 90)
+                {
+                    if (x < width / 2)
+                    {
+                        redLeft++;
+                    }
+                    else
+                    {
+                        redRight++;
+                    }
+                }
+            }
+        }
+
+        Assert.True(redRight > 500 && redLeft < redRight / 10, $"red pixels left {redLeft}, right {redRight}");
+    }
+
+    [SkippableFact]
+    public void A_mouse_press_held_on_a_button_over_several_frames_reaches_its_press_and_release()
+    {
+        Display.Require();
+        Display.RequireTool("xdotool", "xdotool");
+        using var data = new TempDataDir();
+        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
+        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
+        string window = FindWindow(game.Id);
+
+        Display.Run("xdotool", ["mousemove", "--window", window, "640", "360"]);
+        Thread.Sleep(200);
+        Display.Run("xdotool", ["mousedown", "1"]);
+        LogFile.WaitFor(data.Path, "pressed", game, Slow);
+        Thread.Sleep(600);
+        Assert.DoesNotContain("released", LogFile.Lines(data.Path));
+        Display.Run("xdotool", ["mouseup", "1"]);
+        LogFile.WaitFor(data.Path, "released", game, Slow);
+
+        string[] lines = LogFile.Lines(data.Path);
+        Assert.True(Array.IndexOf(lines, "pressed") < Array.IndexOf(lines, "released"));
+        Assert.Contains("clicked", lines);
+    }
+
+    [SkippableFact]
+    public void An_unhandled_exception_writes_a_crash_file_and_the_error_log_and_exits_with_a_message()
+    {
+        Display.Require();
+        using var data = new TempDataDir();
+        using var game = GameProcess.Start(["--test-scene", "crash", "--data-dir", data.Path]);
+
+        int exit = game.WaitForExit(Slow);
+
+        Assert.Equal(3, exit);
+        string[] crashFiles = Directory.GetFiles(data.Path, "crash-*.txt");
+        Assert.Single(crashFiles);
+        Assert.Contains("A crash was asked for", File.ReadAllText(crashFiles[0]));
+        Assert.Contains(LogFile.Lines(data.Path), l => l.StartsWith("ERROR Unhandled exception", StringComparison.Ordinal));
+        Assert.Contains("Groundwork stopped because of an unexpected error", game.Output);
+        Assert.Contains(crashFiles[0], game.Output);
+    }
+
+    /// <summary>The game's window, found by the process id xdotool reads from the window's properties.</summary>
+    internal static string FindWindow(int pid)
+    {
+        string found = Display.Run("xdotool", ["search", "--sync", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture)]);
+        string? first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(first), "xdotool found no game window");
+        return first!;
+    }
+
+    private static (int Distinct, double Spread) Variety(byte[] rgba)
+    {
+        var colours = new HashSet<int>();
+        double sum = 0, sumSq = 0;
+        int n = rgba.Length / 4;
+        for (int i = 0; i < n; i++)
+        {
+            int o = i * 4;
+            colours.Add((rgba[o] << 16) | (rgba[o + 1] << 8) | rgba[o + 2]);
+            double l = (0.3 * rgba[o]) + (0.59 * rgba[o + 1]) + (0.11 * rgba[o + 2]);
+            sum += l;
+            sumSq += l * l;
+        }
+
+        double mean = sum / n;
+        return (colours.Count, Math.Sqrt(Math.Max(0, (sumSq / n) - (mean * mean))));
+    }
+}
