@@ -100,6 +100,10 @@ public sealed partial class MobAdsNetwork : Behaviour, IBackupInitializationList
         }
 
         instance = this;
+
+        // Screens may ask for banners and ads before (or without) initialisation, when consent does not
+        // allow it; their events must still arrive on the main thread, so the option is on from the start.
+        MobileAds.RaiseAdEventsOnMainThread = true;
         mainThread = MobileAds.MainThread;
         _consentController ??= GetComponent<ConsentController>() ?? gameObject.AddComponent<ConsentController>();
     }

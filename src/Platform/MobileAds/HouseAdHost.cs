@@ -10,6 +10,7 @@ internal sealed class HouseAdHost : Behaviour
 {
     private readonly List<Timer> timers = [];
     private readonly List<Timer> due = [];
+    private Action<Exception>? report;
     private Canvas? bannerCanvas;
     private Canvas? fullScreenCanvas;
     private Canvas? consentCanvas;
@@ -70,7 +71,7 @@ internal sealed class HouseAdHost : Behaviour
             CanvasResized?.Invoke();
         }
 
-        Queue.Drain(Report);
+        Queue.Drain(report ??= Report);
         RunDueTimers();
     }
 

@@ -13,7 +13,8 @@ public sealed class BannerTests
     [InlineData("hide show hide", false)]
     public void The_standard_banner_applies_the_last_wish_when_it_loads(string wishes, bool visible)
     {
-        using AdRig rig = new();
+        // Consent gathering fails, so no initialisation replaces the banner made here.
+        using AdRig rig = new(consentRequired: true, refreshError: "offline");
         rig.Start();
         MobAdsNetwork ads = rig.Ads;
 

@@ -67,7 +67,7 @@ public sealed class StartupTests
         Assert.Equal(initialises ? 1 : 0, rig.Mobile.InitializeCalls);
         Assert.Equal(initialises, rig.Ads.initialized);
         Assert.Equal(initialises, rig.Backup.IsInitialized);
-        Assert.Equal(initialises, MobileAdsSdk.For(rig.Runtime).RaiseAdEventsOnMainThread);
+        Assert.True(MobileAdsSdk.For(rig.Runtime).RaiseAdEventsOnMainThread);
 
         bool failed = refreshError is not null;
         Assert.Equal(failed, rig.Host.ErrorLines.Contains("Failed to gather consent with error: " + refreshError));
