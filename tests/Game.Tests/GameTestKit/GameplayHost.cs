@@ -93,9 +93,13 @@ public sealed class GameplayHost : IDisposable
         throw new InvalidOperationException($"No button '{name}' in '{within.name}'.");
     }
 
-    /// <summary>OK on the guideline, then on the machine tutorial when it shows: play starts.</summary>
+    /// <summary>
+    /// OK on the guideline, then on the machine tutorial when it shows: play starts. With a
+    /// network it first waits out the start-of-level advertisement overlay, as a player must.
+    /// </summary>
     public void AcknowledgeBriefing()
     {
+        RunUntil(() => Ui.loadingAdPanel is not { activeSelf: true }, 2f, "the advertisement overlay to go");
         Click(Button(Ui.guidelinePanel, "OK"));
         if (Ui.vehicleTutorialPanel is { activeSelf: true } tutorial)
         {

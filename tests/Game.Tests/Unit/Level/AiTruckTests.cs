@@ -1,0 +1,28 @@
+using Groundwork.Game.Tests.GameTestKit;
+
+namespace Groundwork.Game.Tests.Unit.Level;
+
+/// <summary>Level 7's AI truck: stopped once by the AI stop zone, sent on along its second route by RestartCar.</summary>
+public sealed class AiTruckTests
+{
+    [Fact]
+    public void The_stop_zone_stops_the_truck_once_and_restarting_sends_it_along_the_second_route()
+    {
+        using var game = GameplayHost.AtLevel(7);
+        GameManager gm = game.Gm;
+        game.RunUntil(() => gm.ai_Truck_Rigidbody!.isKinematic, 15f, "the AI truck to reach its stop zone");
+        Assert.False(gm.ai_Truck!.enabled);
+        Assert.False(gm.ai_Truck_Controller!.enabled);
+
+        gm.RestartCar();
+        Assert.True(gm.ai_Truck.enabled);
+        Assert.True(gm.ai_Truck_Controller.enabled);
+        Assert.False(gm.ai_Truck_Rigidbody!.isKinematic);
+        Assert.Same(gm.mode_1_Level_7_Waypoints_2, gm.ai_Truck.route);
+        Assert.Contains("Restarting Car Controller", game.Host.LogLines);
+
+        // The zone put itself away: driving on through it does not stop the truck again.
+        game.RunFor(3f);
+        Assert.False(gm.ai_Truck_Rigidbody.isKinematic);
+    }
+}
