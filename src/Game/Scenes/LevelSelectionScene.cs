@@ -30,8 +30,8 @@ public static class LevelSelectionScene
         Transform canvas = MenuKit.Canvas("LevelSelectionCanvas");
         GameObject panel = MenuKit.FullNode(canvas, "levelSelectionPanel");
         Transform p = panel.transform;
-        MenuKit.Back(p, "BackButton", levels.OnPressBack).Place(Anchors.TopLeft, 50f, 44f, 260f, 100f);
-        MenuKit.Label(p, "Title", "SELECT LEVEL", MenuStyle.Title, MenuStyle.TextMain, shadow: true).Place(Anchors.Top, 0f, 40f, 1100f, 120f);
+        MenuKit.Back(p, "BackButton", levels.OnPressBack).Place(Anchors.TopLeft, 50f, 44f, 300f, 100f);
+        MenuKit.Title(p, "SELECT LEVEL");
 
         int[] columns = [4, 3, 6];
         for (int m = 0; m < Data.ModeCount; m++)
@@ -46,9 +46,9 @@ public static class LevelSelectionScene
 
         levels.loadingPanel = MenuKit.Loading(canvas, "loadingPanel", "", out Transform loading);
         Text plain = MenuKit.Label(loading, "loadingtext", "LOADING…", MenuStyle.Body, MenuStyle.TextMuted);
-        plain.Place(Anchors.Center, 0f, 140f, 1200f, 60f);
+        plain.Place(Anchors.Center, 0f, MenuKit.LoadingCaptionY, 1200f, 60f);
         Text withAd = MenuKit.Label(loading, "loadingAdtext", "LOADING…  A SHORT ADVERTISEMENT WILL FOLLOW", MenuStyle.Body, MenuStyle.TextMuted);
-        withAd.Place(Anchors.Center, 0f, 140f, 1400f, 60f);
+        withAd.Place(Anchors.Center, 0f, MenuKit.LoadingCaptionY, 1400f, 60f);
         levels.loadingtext = plain.gameObject;
         levels.loadingAdtext = withAd.gameObject;
         levels.loadingAdtext.SetActive(false);

@@ -49,7 +49,7 @@ public static class MainMenuScene
         side.Place(Anchors.Left, 70f, 40f, 640f, 860f);
         Transform s = side.transform;
         MenuKit.Picture(s, "HazardStripe", MenuStyle.Accent, radius: 8f).Place(Anchors.Top, 0f, 34f, 520f, 12f);
-        MenuKit.Label(s, "Logo", "GROUNDWORK", 96f, MenuStyle.Accent, shadow: true).Place(Anchors.Top, 0f, 66f, 620f, 120f);
+        MenuKit.Label(s, "Logo", "GROUNDWORK", 84f, MenuStyle.Accent, shadow: true).Place(Anchors.Top, 0f, 70f, 620f, 110f);
         MenuKit.Label(s, "Tagline", "HEAVY MACHINES  ·  24 JOBS", MenuStyle.Small, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 180f, 600f, 44f);
 
         // Play comes first, so keyboard and pad focus start on it.
@@ -62,9 +62,10 @@ public static class MainMenuScene
         MenuKit.Button(s, "PrivacyButton", "PRIVACY", Icon.Lock, menu.OnPressPrivacy, Key.P, PadButton.None, ButtonLook.Neutral)
             .Place(Anchors.Top, 0f, 690f, 520f, 100f);
 
-        menu.coinsText = MenuKit.CoinPill(p, Anchors.TopRight, -60f, 50f);
-        MenuKit.Button(p, "FreeCoinsButton", "FREE COINS", Icon.Gift, menu.OnPressRewardCoins, Key.C, PadButton.West, ButtonLook.Primary)
-            .Place(Anchors.TopRight, -60f, 160f, 300f, 96f);
+        menu.coinsText = MenuKit.CoinPill(p, Anchors.TopRight, -60f, 50f, 360f);
+        Button freeCoins = MenuKit.Button(p, "FreeCoinsButton", "FREE COINS", Icon.Gift, menu.OnPressRewardCoins, Key.C, PadButton.West, ButtonLook.Primary);
+        freeCoins.fontSize = 36f;
+        freeCoins.Place(Anchors.TopRight, -60f, 160f, 360f, 96f);
         MenuKit.Label(p, "Version", "v1.0", MenuStyle.Small * 0.8f, MenuStyle.TextMuted, TextAlign.BottomRight, shadow: true)
             .Place(Anchors.BottomRight, -30f, -20f, 200f, 40f);
         return panel;

@@ -33,8 +33,8 @@ public static class ModeSelectionScene
         modes.modeSelectionPanel = panel;
         Transform p = panel.transform;
 
-        MenuKit.Back(p, "BackButton", modes.OnPressBack).Place(Anchors.TopLeft, 50f, 44f, 260f, 100f);
-        MenuKit.Label(p, "Title", "SELECT MODE", MenuStyle.Title, MenuStyle.TextMain, shadow: true).Place(Anchors.Top, 0f, 40f, 1100f, 120f);
+        MenuKit.Back(p, "BackButton", modes.OnPressBack).Place(Anchors.TopLeft, 50f, 44f, 300f, 100f);
+        MenuKit.Title(p, "SELECT MODE");
 
         (int l0, int l1, int l2) = ModeProgress.LevelLabels(Data.CurrentLevel);
         int[] reached = [l0, l1, l2];

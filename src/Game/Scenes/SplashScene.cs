@@ -21,18 +21,20 @@ public static class SplashScene
         splash.buttonSound = click;
 
         Transform canvas = MenuKit.Canvas("SplashCanvas");
-        MenuKit.Label(canvas, "Logo", "GROUNDWORK", 150f, MenuStyle.Accent, shadow: true).Place(Anchors.Top, 0f, 70f, 1600f, 180f);
-        MenuKit.Label(canvas, "Tagline", "HEAVY MACHINES  ·  REAL JOBS", MenuStyle.Body, MenuStyle.TextMain, shadow: true)
-            .Place(Anchors.Top, 0f, 240f, 1400f, 60f);
+        // The top centre is left to the advertisement banners the ad manager shows once it is ready.
+        MenuKit.Label(canvas, "Logo", "GROUNDWORK", 88f, MenuStyle.Accent, TextAlign.Left, shadow: true).Place(Anchors.TopLeft, 60f, 40f, 620f, 110f);
+        MenuKit.Label(canvas, "Tagline", "HEAVY MACHINES  ·  REAL JOBS", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left, shadow: true)
+            .Place(Anchors.TopLeft, 66f, 150f, 620f, 50f);
 
-        GameObject privacy = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 560f, out Transform card);
-        MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 150f, 1020f, 220f);
+        GameObject privacy = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 500f, out Transform card);
+        card.GetComponent<UiRect>()!.position = new System.Numerics.Vector2(0f, 200f);
+        MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 140f, 1020f, 180f);
         MenuKit.Button(card, "AcceptButton", "ACCEPT", Icon.Check, splash.OnPressAccept, Key.Space, PadButton.Start, ButtonLook.Go)
             .Place(Anchors.Bottom, 250f, -50f, 440f, 120f);
         MenuKit.Button(card, "VisitSiteButton", "READ POLICY", Icon.None, splash.OnPressVisitSite, Key.P, PadButton.West, ButtonLook.Neutral)
             .Place(Anchors.Bottom, -250f, -50f, 440f, 120f);
         MenuKit.Button(privacy.transform, "PlayButton", "NOT NOW", Icon.Next, splash.OnPressPlay, Key.Escape, PadButton.East, ButtonLook.Neutral)
-            .Place(Anchors.BottomRight, -60f, -50f, 380f, 100f);
+            .Place(Anchors.TopRight, -60f, 50f, 380f, 100f);
 
         GameObject loading = MenuKit.Loading(canvas, "loadingPanel", "LOADING…", out _);
 

@@ -1,7 +1,9 @@
+using System.Text.Json;
 using Groundwork.Engine;
 using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes;
 using Groundwork.Game.Tests.Unit.FrontEnd;
+using Groundwork.Platform.AnalyticsSdk;
 
 namespace Groundwork.Game.Tests.Flows;
 
@@ -12,6 +14,9 @@ public sealed class FirstRunFlowTests
     public void A_new_player_accepts_the_policy_plays_level_zero_and_comes_home()
     {
         using var rig = new MenuRig(network: true);
+        var analytics = new AnalyticsSession(rig.Host.DataDir);
+        rig.Runtime.Services.Set(analytics);
+        Assert.False(File.Exists(analytics.EventsPath));
         rig.Load(GameScenes.Splash);
 
         // Splash: the privacy notice waits; accepting leads on to the menu.
@@ -42,12 +47,25 @@ public sealed class FirstRunFlowTests
         rig.Click(levels.myAllLevels[0]);
         rig.Click(levels.levelNextButton);
         rig.Host.RunUntil(() => rig.Scene == GameScenes.Gameplay, 2.5f, "the gameplay scene");
-        rig.Host.RunFor(1f);
-        Assert.Equal(GameScenes.Gameplay, rig.Scene);
         Assert.Empty(GameObject.FindGameObjectsWithTag(BGMLoop.Tag));
 
-        // Home, as the level's pause panel leaves: a network marks the advert, then scene 1.
-        LeaveLevelForHome();
+        // The level: its briefing acknowledged, then home from the pause panel.
+        UIManager ui = UIManager.instance!;
+        // With a network the level asks for an advert shortly after it starts; a player waits it out.
+        rig.Host.RunFor(0.6f);
+        rig.Host.RunUntil(() => ui.loadingAdPanel is not { activeSelf: true }, 3f, "the start-of-level advert to go");
+        CloseAdvertWhenItLetsGo(rig);
+        rig.Click(ui.guidelinePanel!, "OK");
+        if (ui.vehicleTutorialPanel is { activeSelf: true } tutorial)
+        {
+            rig.Click(tutorial, "OK");
+        }
+
+        Assert.Equal(GameScenes.Gameplay, rig.Scene);
+        rig.Click(rig.Button("PauseButton"));
+        Assert.True(ui.pausePanel!.activeSelf);
+        rig.Click(ui.pausePanel, "Home");
+        Assert.True(ui.loadingPanel!.activeSelf);
         rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 3f, "the main menu again");
         menu = rig.The<MainMenuManager>();
         rig.Host.RunUntil(() => menu.mainMenuPanel.activeSelf, 1f, "the main panel after the advert");
@@ -58,6 +76,19 @@ public sealed class FirstRunFlowTests
         Assert.Equal(0, rig.Store("SelectedMode"));
         Assert.Equal(0, rig.Store("CurrentLevel"));
         Assert.Equal(0, rig.Runtime.UnhandledBehaviourFailures);
+
+        string[] expected =
+        [
+            "MainMenu:UserInMainMenu:0",
+            "ModeSelection:UserInModeSelection:1",
+            "ModeSelection:SelectedMode:0",
+            "LevelSelection:UserInLevelSelection:2",
+            "LevelSelection:SelectedLevel:0",
+            "Gameplay:UserInGameplay:3",
+        ];
+        List<string> events = DesignEvents(analytics.EventsPath);
+        Assert.Equal(expected, InOrder(events, expected));
+        Assert.Equal("MainMenu:UserInMainMenu:0", events[^1]);
     }
 
     [Fact]
@@ -73,10 +104,65 @@ public sealed class FirstRunFlowTests
         Assert.False(menu.privacyPolicyPanel.activeSelf);
     }
 
-    private static void LeaveLevelForHome()
+    /// <summary>A full-screen advert offers its close button after a few seconds; the player takes it.</summary>
+    private static void CloseAdvertWhenItLetsGo(MenuRig rig)
     {
-        Time.timeScale = 1f;
-        Data.showAd = true;
-        SceneManager.LoadScene(GameScenes.MainMenu);
+        Button? close = null;
+        for (int frame = 0; frame < 300 && close is null; frame++)
+        {
+            close = ShownButton(rig, "Close");
+            if (close is null)
+            {
+                rig.Host.Step();
+            }
+        }
+
+        if (close is not null)
+        {
+            rig.Click(close);
+        }
+    }
+
+    private static Button? ShownButton(MenuRig rig, string name)
+    {
+        foreach (GameObject go in rig.Runtime.Objects)
+        {
+            if (go.name == name && go.activeInHierarchy && go.GetComponent<Button>() is { } b)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private static List<string> DesignEvents(string path)
+    {
+        var ids = new List<string>();
+        foreach (string line in File.ReadAllLines(path))
+        {
+            using var doc = JsonDocument.Parse(line);
+            if (doc.RootElement.GetProperty("kind").GetString() == "design")
+            {
+                ids.Add(doc.RootElement.GetProperty("id").GetString()!);
+            }
+        }
+
+        return ids;
+    }
+
+    /// <summary>The wanted events in the order they first appear in the file (others, and repeats, left out).</summary>
+    private static List<string> InOrder(List<string> events, string[] wanted)
+    {
+        var seen = new List<string>();
+        foreach (string e in events)
+        {
+            if (Array.IndexOf(wanted, e) >= 0 && !seen.Contains(e))
+            {
+                seen.Add(e);
+            }
+        }
+
+        return seen;
     }
 }

@@ -13,22 +13,22 @@ internal static class MenuBackdrop
     /// <summary>Where the camera rests and what it looks at, per screen.</summary>
     public readonly record struct View(Vector3 Camera, Vector3 Focus);
 
-    public static readonly View MainMenuView = new(new Vector3(-2.5f, 5.2f, -15f), new Vector3(-3.2f, 2.2f, 0f));
-    public static readonly View SelectionView = new(new Vector3(6f, 9f, -19f), new Vector3(0.5f, 1.2f, 0f));
-    public static readonly View SplashView = new(new Vector3(0f, 3.8f, -12.5f), new Vector3(0f, 2.4f, 0f));
+    public static readonly View MainMenuView = new(new Vector3(-3f, 6.5f, -15f), new Vector3(-0.5f, 2.4f, 2f));
+    public static readonly View SelectionView = new(new Vector3(10f, 12f, -22f), new Vector3(2f, 1.5f, 4f));
+    public static readonly View SplashView = new(new Vector3(9f, 4.2f, -11f), new Vector3(3.5f, 2.6f, 2f));
 
     public static void Build(View view)
     {
         Runtime.Current.Render.Settings = new RenderSettings
         {
-            sunDirection = Vector3.Normalize(new Vector3(0.55f, -0.55f, 0.62f)),
-            sunColor = Color.Hex("#FFE2B0"),
-            sunIntensity = 1.2f,
-            skyTop = Color.Hex("#3D6FB6"),
-            skyHorizon = Color.Hex("#F4C58E"),
-            groundAmbient = Color.Hex("#5A4E42"),
-            fogColor = Color.Hex("#E9C39A"),
-            fogDensity = 0.012f,
+            sunDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f)),
+            sunColor = Color.Hex("#FFF1D6"),
+            sunIntensity = 1.25f,
+            skyTop = Color.Hex("#3F7FD0"),
+            skyHorizon = Color.Hex("#CFE2F1"),
+            groundAmbient = Color.Hex("#6E675C"),
+            fogColor = Color.Hex("#D3E2EE"),
+            fogDensity = 0.009f,
             shadowExtent = 30f,
         };
 
@@ -48,7 +48,7 @@ internal static class MenuBackdrop
         Skyline(world.transform);
 
         var platform = new GameObject("Turntable", world.transform);
-        platform.transform.localPosition = new Vector3(3.2f, 0f, 1.5f);
+        platform.transform.localPosition = new Vector3(4.5f, 0f, 2f);
         Static(platform.transform, "PlatformBase", MeshFactory.Cylinder(4.2f, 0.3f, 28), Color.Hex("#2F3440"), new Vector3(0f, 0.15f, 0f), TextureKind.Metal);
         Static(platform.transform, "PlatformRing", MeshFactory.Cylinder(4.35f, 0.16f, 28), MenuStyle.Accent, new Vector3(0f, 0.08f, 0f), TextureKind.Stripes);
         var spinner = new GameObject("Spinner", platform.transform);
@@ -60,8 +60,8 @@ internal static class MenuBackdrop
 
     private static void Ground(Transform world)
     {
-        Static(world, "Dirt", MeshFactory.Plane(220f, 220f), Color.Hex("#9B7B56"), Vector3.Zero, TextureKind.Dirt, 0.12f);
-        Static(world, "Road", MeshFactory.Box(220f, 0.04f, 8f), Color.Hex("#3B3F46"), new Vector3(0f, 0.02f, -6.5f), TextureKind.Asphalt, 0.25f);
+        Static(world, "Dirt", MeshFactory.Plane(400f, 400f), Color.Hex("#C29E70"), Vector3.Zero, TextureKind.Dirt, 0.12f);
+        Static(world, "Road", MeshFactory.Box(220f, 0.04f, 8f), Color.Hex("#5A5E66"), new Vector3(0f, 0.02f, -6.5f), TextureKind.Asphalt, 0.25f);
         for (int i = -10; i <= 10; i++)
         {
             Static(world, "Dash" + i, MeshFactory.Box(2.2f, 0.05f, 0.22f), Color.Hex("#F3F0E6"), new Vector3(i * 5f, 0.03f, -6.5f));
@@ -102,20 +102,21 @@ internal static class MenuBackdrop
 
     private static void Skyline(Transform world)
     {
-        float[] heights = [14f, 22f, 11f, 30f, 18f, 26f, 12f, 20f];
+        // A far skyline, faded by the haze, so the machine stands out in front of it.
+        float[] heights = [14f, 22f, 12f, 28f, 18f, 25f, 13f, 20f, 16f, 24f];
         for (int i = 0; i < heights.Length; i++)
         {
             float h = heights[i];
-            Static(world, "Tower" + i, MeshFactory.Box(8f, h, 8f), i % 2 == 0 ? Color.Hex("#B58C73") : Color.Hex("#A7A9AE"),
-                new Vector3(-42f + (i * 12f), h / 2f, 42f + ((i % 3) * 6f)), i % 2 == 0 ? TextureKind.Brick : TextureKind.Concrete, 0.25f);
+            Static(world, "Tower" + i, MeshFactory.Box(14f, h, 14f), i % 2 == 0 ? Color.Hex("#C7A58E") : Color.Hex("#B9C0C8"),
+                new Vector3(-110f + (i * 24f), h / 2f, 110f + ((i % 3) * 14f)), i % 2 == 0 ? TextureKind.Brick : TextureKind.Concrete, 0.15f);
         }
 
-        // A tower crane over the skyline.
-        Static(world, "CraneMast", MeshFactory.Box(1.2f, 34f, 1.2f), MenuStyle.Accent, new Vector3(22f, 17f, 30f), TextureKind.Stripes);
-        Static(world, "CraneJib", MeshFactory.Box(30f, 1f, 1f), MenuStyle.Accent, new Vector3(14f, 34.5f, 30f), TextureKind.Stripes);
-        Static(world, "CraneWeight", MeshFactory.Box(4f, 2f, 2f), Color.Hex("#5C6068"), new Vector3(27f, 33.5f, 30f));
-        Static(world, "CraneCable", MeshFactory.Box(0.08f, 12f, 0.08f), Color.Hex("#222222"), new Vector3(5f, 28f, 30f));
-        Static(world, "CraneLoad", MeshFactory.Box(3f, 0.6f, 1.2f), Color.Hex("#8A5A3C"), new Vector3(5f, 21.8f, 30f));
+        // A tower crane over the site, between the machine and the skyline.
+        Static(world, "CraneMast", MeshFactory.Box(1.2f, 34f, 1.2f), MenuStyle.Accent, new Vector3(-20f, 17f, 46f), TextureKind.Stripes);
+        Static(world, "CraneJib", MeshFactory.Box(32f, 1f, 1f), MenuStyle.Accent, new Vector3(-10f, 34.5f, 46f), TextureKind.Stripes);
+        Static(world, "CraneWeight", MeshFactory.Box(4f, 2f, 2f), Color.Hex("#5C6068"), new Vector3(-24f, 33.5f, 46f));
+        Static(world, "CraneCable", MeshFactory.Box(0.08f, 12f, 0.08f), Color.Hex("#222222"), new Vector3(0f, 28f, 46f));
+        Static(world, "CraneLoad", MeshFactory.Box(3f, 0.6f, 1.2f), Color.Hex("#8A5A3C"), new Vector3(0f, 21.8f, 46f));
     }
 
     private static MeshRenderer Static(Transform parent, string name, Mesh mesh, Color color, Vector3 position, TextureKind texture = TextureKind.None, float tiling = 1f)

@@ -64,6 +64,7 @@ internal static class MenuKit
             t.color = color;
             t.alignment = align;
             t.shadow = shadow;
+            t.wrap = size < MenuStyle.Heading;
         });
     }
 
@@ -126,15 +127,22 @@ internal static class MenuKit
         return layer.gameObject;
     }
 
+    /// <summary>Where a loading layer's caption sits (below the bar; the top is the advert's).</summary>
+    public const float LoadingCaptionY = 270f;
+
+    /// <summary>A screen's title, under the banner strip at the top.</summary>
+    public static Text Title(Transform parent, string text) =>
+        (Text)Label(parent, "Title", text, 80f, MenuStyle.TextMain, shadow: true).Place(Anchors.Top, 0f, 110f, 1100f, 100f);
+
     /// <summary>A full-screen loading layer with a filling bar; modal, so nothing beneath takes a press.</summary>
     public static GameObject Loading(Transform parent, string name, string caption, out Transform content)
     {
         Panel layer = Panel(parent, name, Color.Hex("#0E131BF4"), 0f, modal: true);
         layer.Fill();
         Label(layer.transform, "Brand", "GROUNDWORK", MenuStyle.Title, MenuStyle.Accent, shadow: true)
-            .Place(Anchors.Center, 0f, -170f, 1200f, 130f);
+            .Place(Anchors.Center, 0f, 60f, 1200f, 130f);
         Image track = Picture(layer.transform, "BarTrack", MenuStyle.Card, radius: 18f);
-        track.Place(Anchors.Center, 0f, 60f, 900f, 36f);
+        track.Place(Anchors.Center, 0f, 190f, 900f, 36f);
         Image fill = Picture(track.transform, "BarFill", MenuStyle.Accent, radius: 18f);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
@@ -142,7 +150,7 @@ internal static class MenuKit
         layer.gameObject.AddComponent<LoadingBar>(l => l.fill = fill);
         if (caption.Length > 0)
         {
-            Label(layer.transform, "Caption", caption, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Center, 0f, 140f, 1200f, 60f);
+            Label(layer.transform, "Caption", caption, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Center, 0f, LoadingCaptionY, 1200f, 60f);
         }
 
         layer.gameObject.SetActive(false);
@@ -151,13 +159,13 @@ internal static class MenuKit
     }
 
     /// <summary>The row of coins: a coin icon and the balance label.</summary>
-    public static Text CoinPill(Transform parent, Vector2 anchor, float x, float y)
+    public static Text CoinPill(Transform parent, Vector2 anchor, float x, float y, float width)
     {
         Panel pill = Panel(parent, "CoinPill", MenuStyle.Slate, 40f);
-        pill.Place(anchor, x, y, 300f, 84f);
+        pill.Place(anchor, x, y, width, 84f);
         Picture(pill.transform, "CoinIcon", MenuStyle.Accent, Icon.Coin).Place(Anchors.Left, 18f, 0f, 56f, 56f);
         Text coins = Label(pill.transform, "coinsText", "0", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Right);
-        coins.Place(Anchors.Right, -26f, 0f, 200f, 70f);
+        coins.Place(Anchors.Right, -26f, 0f, width - 110f, 70f);
         return coins;
     }
 }

@@ -17,7 +17,7 @@ internal static class MenuStyle
     public static readonly Color TextMain = Color.Hex("#FFFFFF");
     public static readonly Color TextMuted = Color.Hex("#B7C2D3");
     public static readonly Color Dim = Color.Hex("#05070BB0");
-    public static readonly Color LockVeil = Color.Hex("#0B0F16C8");
+    public static readonly Color LockVeil = Color.Hex("#0B0F16EA");
     public static readonly Color Glow = Color.Hex("#FFD54A");
     public static readonly Color Blank = Color.Clear;
 

@@ -13,6 +13,7 @@ internal sealed class MenuRig : IDisposable
 {
     public MenuRig(bool network = true, Action? seed = null)
     {
+        GameBoot.DefineLayers();
         Host = new HeadlessHost(GameScenes.All);
         Network = new NetworkStatus { Override = network };
         Runtime.Services.Set(Network);
