@@ -43,7 +43,7 @@ internal sealed class GameWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             // Raylib's GLFW crashes rather than fails when there is no display at all; check first.
-            Log.Error("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            HostLog.Error("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
             return null;
         }
 
@@ -52,7 +52,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.InitWindow(options.Width, options.Height, "Groundwork");
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is a display available? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ").");
+            HostLog.Error("The window could not be opened (is a display available? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ").");
             return null;
         }
 
@@ -68,7 +68,7 @@ internal sealed class GameWindow : IDisposable
         window.scene = new SceneRenderer { ShadowsEnabled = !options.NoShadows };
         if (!window.scene.ShadowsAvailable)
         {
-            Log.Error("The shadow framebuffer is not supported here; drawing without shadows.");
+            HostLog.Error("The shadow framebuffer is not supported here; drawing without shadows.");
         }
 
         window.ui = new UiRenderer();
@@ -108,7 +108,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
         }
 
-        Log.Info($"Window closed after {frame} frames.");
+        HostLog.Info($"Window closed after {frame} frames.");
     }
 
     /// <summary>Window events, input and one engine frame.</summary>

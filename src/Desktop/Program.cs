@@ -30,6 +30,7 @@ public static class Program
 
         DataFolder folder = DataFolder.Prepare(options.DataDir);
         using var logger = new Logger { WriteToConsole = true };
+        HostLog.Logger = logger;
         if (folder.IsReady)
         {
             logger.OpenFile(folder.LogFile);

@@ -9,6 +9,7 @@ namespace Groundwork.Desktop.Tests;
 /// screenshot that shows something, and real mouse presses reach a button. Skipped, with the
 /// reason, when there is no display.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public sealed class WindowTests
 {
     private static readonly TimeSpan Slow = TimeSpan.FromSeconds(90);

@@ -1,3 +1,4 @@
+using Groundwork.Desktop.Diagnostics;
 using Groundwork.Engine;
 using Raylib_cs;
 
@@ -24,11 +25,11 @@ internal sealed class AudioBridge : IDisposable
         if (IsReady)
         {
             bank = new ClipBank();
-            Log.Info("Audio: sound device ready.");
+            HostLog.Info("Audio: sound device ready.");
         }
         else
         {
-            Log.Info("Audio: no sound device; running silently.");
+            HostLog.Info("Audio: no sound device; running silently.");
         }
     }
 

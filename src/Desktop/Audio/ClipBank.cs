@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Groundwork.Desktop.Diagnostics;
 using Groundwork.Engine;
 using Raylib_cs;
 
@@ -26,7 +27,7 @@ internal sealed unsafe class ClipBank : IDisposable
     {
         if (!clips.TryGetValue(clip.name, out Clip? c))
         {
-            Log.Error($"No sound is made for clip '{clip.name}'; playing a placeholder.");
+            HostLog.Error($"No sound is made for clip '{clip.name}'; playing a placeholder.");
             c = Make(clip.name, clip.length);
             clips[clip.name] = c;
         }

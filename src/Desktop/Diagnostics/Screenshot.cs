@@ -1,3 +1,4 @@
+using Groundwork.Desktop.Diagnostics;
 using Groundwork.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -17,11 +18,11 @@ internal static class Screenshot
         Raylib.UnloadImage(image);
         if (ok)
         {
-            Log.Info($"Screenshot written to {full}");
+            HostLog.Info($"Screenshot written to {full}");
         }
         else
         {
-            Log.Error($"Screenshot could not be written to {full}");
+            HostLog.Error($"Screenshot could not be written to {full}");
         }
 
         return ok;

@@ -1,3 +1,4 @@
+using Groundwork.Desktop.Diagnostics;
 using Groundwork.Engine;
 using Raylib_cs;
 
@@ -40,7 +41,7 @@ internal static unsafe class FontLoader
         string path = Path.Combine(AppContext.BaseDirectory, RelativePath);
         if (!File.Exists(path))
         {
-            Log.Error($"Font missing at {path}; using raylib's built-in font.");
+            HostLog.Error($"Font missing at {path}; using raylib's built-in font.");
             return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 
@@ -48,7 +49,7 @@ internal static unsafe class FontLoader
         Font font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
-            Log.Error($"Font {path} could not be read; using raylib's built-in font.");
+            HostLog.Error($"Font {path} could not be read; using raylib's built-in font.");
             return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+
+namespace Groundwork.Desktop.Tests.Support;
+
+/// <summary>
+/// A private PulseAudio server with one null sink: a real, real-time sound device for the game,
+/// whose monitor can be recorded to prove a sound came out. Runs in the foreground as our child.
+/// </summary>
+internal sealed class NullSinkServer : IDisposable
+{
+    public const string Sink = "groundwork_test";
+    private readonly Process server;
+
+    private NullSinkServer(string runtimeDir, Process server)
+    {
+        this.server = server;
+        Environment = new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = runtimeDir, ["PULSE_SINK"] = Sink };
+    }
+
+    public IDictionary<string, string> Environment { get; }
+
+    public static NullSinkServer Start(string runtimeDir)
+    {
+        Directory.CreateDirectory(runtimeDir);
+        var info = new ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[]
+        {
+            "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no",
+            "--load=module-native-protocol-unix", $"--load=module-null-sink sink_name={Sink}",
+        })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["XDG_RUNTIME_DIR"] = runtimeDir;
+        var server = new NullSinkServer(runtimeDir, Process.Start(info)!);
+        server.server.OutputDataReceived += static (_, _) => { };
+        server.server.ErrorDataReceived += static (_, _) => { };
+        server.server.BeginOutputReadLine();
+        server.server.BeginErrorReadLine();
+        server.WaitUntilReady();
+        return server;
+    }
+
+    private void WaitUntilReady()
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            Assert.False(server.HasExited, "pulseaudio stopped right after starting");
+            try
+            {
+                if (Display.Run("pactl", ["list", "short", "sinks"], Environment, 5000).Contains(Sink, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+            catch (Xunit.Sdk.XunitException)
+            {
+                // Not listening yet.
+            }
+
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail("The PulseAudio null sink never came up.");
+    }
+
+    /// <summary>Starts recording what reaches the sink, as 16-bit mono samples.</summary>
+    public Recording Record() => new(Environment);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        server.Dispose();
+    }
+
+    internal sealed class Recording : IDisposable
+    {
+        private readonly Process parec;
+        private readonly MemoryStream samples = new();
+        private readonly Task copy;
+
+        public Recording(IDictionary<string, string> environment)
+        {
+            var info = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string a in new[] { "--latency-msec=20", "-d", Sink + ".monitor", "--format=s16le", "--rate=44100", "--channels=1", "--raw" })
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            foreach ((string k, string v) in environment)
+            {
+                info.Environment[k] = v;
+            }
+
+            parec = Process.Start(info)!;
+            parec.ErrorDataReceived += static (_, _) => { };
+            parec.BeginErrorReadLine();
+            copy = parec.StandardOutput.BaseStream.CopyToAsync(samples);
+        }
+
+        /// <summary>Stops recording and returns the loudest sample's magnitude.</summary>
+        public int StopAndMeasurePeak()
+        {
+            Dispose();
+            byte[] raw = samples.ToArray();
+            int peak = 0;
+            for (int i = 0; i + 1 < raw.Length; i += 2)
+            {
+                peak = Math.Max(peak, Math.Abs((int)(short)(raw[i] | (raw[i + 1] << 8))));
+            }
+
+            return peak;
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!parec.HasExited)
+                {
+                    parec.Kill();
+                    parec.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+
+            copy.Wait(5000);
+            parec.Dispose();
+        }
+    }
+}
