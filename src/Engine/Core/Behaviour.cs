@@ -23,6 +23,7 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool AwaitsSceneWake;
     internal BehaviourHooks Hooks = null!;
 
     public bool enabled

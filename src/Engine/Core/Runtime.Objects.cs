@@ -19,11 +19,20 @@ public sealed partial class Runtime
         behaviours.Add(b);
         if (IsBuildingScene)
         {
-            buildQueue.Add(b);
+            QueueForSceneWake(b);
         }
         else
         {
             OnBehaviourStateChanged(b);
+        }
+    }
+
+    private void QueueForSceneWake(Behaviour b)
+    {
+        if (!b.AwaitsSceneWake)
+        {
+            b.AwaitsSceneWake = true;
+            buildQueue.Add(b);
         }
     }
 
@@ -38,8 +47,15 @@ public sealed partial class Runtime
         bool active = b.gameObject.activeInHierarchy;
         if (!b.Awoken)
         {
-            if (!active || IsBuildingScene)
+            if (!active)
             {
+                return;
+            }
+
+            if (IsBuildingScene)
+            {
+                // Also an older sleeping object (a kept one's inactive child) switched on by the builder.
+                QueueForSceneWake(b);
                 return;
             }
 
@@ -115,25 +131,7 @@ public sealed partial class Runtime
 
     private void EndOfFrame()
     {
-        if (destroyQueue.Count > 0)
-        {
-            // Destroys requested by OnDestroy handlers run in the same pass.
-            for (int i = 0; i < destroyQueue.Count; i++)
-            {
-                switch (destroyQueue[i])
-                {
-                    case GameObject go:
-                        DestroyNow(go);
-                        break;
-                    case Component c:
-                        DestroyComponentNow(c);
-                        break;
-                }
-            }
-
-            destroyQueue.Clear();
-            Compact();
-        }
+        RunDestroyQueue();
 
         if (requestedScene >= 0)
         {
@@ -141,6 +139,31 @@ public sealed partial class Runtime
         }
 
         Settings.FlushIfDirty();
+    }
+
+    private void RunDestroyQueue()
+    {
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+
+        // Destroys requested by OnDestroy handlers run in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject go:
+                    DestroyNow(go);
+                    break;
+                case Component c:
+                    DestroyComponentNow(c);
+                    break;
+            }
+        }
+
+        destroyQueue.Clear();
+        Compact();
     }
 
     private void DestroyNow(GameObject go)
@@ -225,7 +248,8 @@ public sealed partial class Runtime
             }
         }
 
-        destroyQueue.Clear();
+        // What the leaving objects' OnDestroy asked to destroy (a kept object, say) goes too.
+        RunDestroyQueue();
         Compact();
         Ui.ReleaseAll();
 
@@ -244,6 +268,7 @@ public sealed partial class Runtime
         // Everything the builder made wakes now, with its fields filled, before any Start.
         for (int i = 0; i < buildQueue.Count; i++)
         {
+            buildQueue[i].AwaitsSceneWake = false;
             OnBehaviourStateChanged(buildQueue[i]);
         }
 

@@ -17,6 +17,9 @@ public sealed class Coroutine
 
     internal object? Waiting { get; set; }
 
+    /// <summary>What the current wait instruction returned when it began (its deadline).</summary>
+    internal double WaitBegun { get; set; }
+
     internal int ResumeFrame { get; set; }
 
     public bool IsDone { get; internal set; }

@@ -71,7 +71,7 @@ internal sealed class SequenceRunner(TimeState time)
                 continue;
             }
 
-            if (co.ResumeFrame > time.FrameCount || !IsWaitOver(co.Waiting))
+            if (co.ResumeFrame > time.FrameCount || !IsWaitOver(co))
             {
                 continue;
             }
@@ -82,10 +82,10 @@ internal sealed class SequenceRunner(TimeState time)
         running.RemoveAll(static c => c.IsDone);
     }
 
-    private bool IsWaitOver(object? waiting) => waiting switch
+    private bool IsWaitOver(Coroutine co) => co.Waiting switch
     {
         null => true,
-        WaitInstruction w => w.IsDone(time),
+        WaitInstruction w => w.IsDone(time, co.WaitBegun),
         Coroutine other => other.IsDone,
         _ => true,
     };
@@ -121,7 +121,7 @@ internal sealed class SequenceRunner(TimeState time)
                     co.Frames.Push(nested);
                     continue;
                 case WaitInstruction wait:
-                    wait.Begin(time);
+                    co.WaitBegun = wait.Begin(time);
                     break;
             }
 

@@ -6,7 +6,9 @@ public static class Time
     private static TimeState State => Runtime.Current.Time;
 
     /// <summary>Seconds of game time this frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime => State.InFixedStep ? TimeState.FixedDeltaTime * State.TimeScale : State.DeltaTime;
+    /// <remarks>A fixed step is already a step of scaled time: the time scale changes how often
+    /// steps come, not how long each one is, so scaling it again would slow physics twice over.</remarks>
+    public static float deltaTime => State.InFixedStep ? TimeState.FixedDeltaTime : State.DeltaTime;
 
     public static float unscaledDeltaTime => State.UnscaledDeltaTime;
 

@@ -180,4 +180,56 @@ public sealed class SceneLoadTests
         Assert.Same(hidden, GameObject.Find("pillar"));
         Assert.Null(GameObject.FindWithTag("Nothing"));
     }
+
+    private sealed class Destroyer : Behaviour
+    {
+        public GameObject? Victim;
+
+        protected override void OnDestroy() => GameObject.Destroy(Victim);
+    }
+
+    [Fact]
+    public void A_destroy_asked_for_by_an_object_that_goes_with_the_old_scene_still_happens()
+    {
+        GameObject kept = null!;
+        using HeadlessHost host = TwoScenes(() =>
+        {
+            kept = new GameObject("music");
+            GameObject.DontDestroyOnLoad(kept);
+            new GameObject("owner").AddComponent<Destroyer>(d => d.Victim = kept);
+        });
+
+        SceneManager.LoadScene(1);
+        host.Step(2);
+
+        Assert.True(kept.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_kept_object_that_the_next_scene_switches_on_wakes_and_starts()
+    {
+        GameObject kept = null!, sleeper = null!;
+        var host = new HeadlessHost(
+        [
+            new SceneDefinition("Menu", () =>
+            {
+                kept = new GameObject("keeper");
+                GameObject.DontDestroyOnLoad(kept);
+                sleeper = new GameObject("sleeper", kept.transform);
+                sleeper.SetActive(false);
+                Probe.On(sleeper, calls, "sleeper");
+            }),
+            new SceneDefinition("Play", () => sleeper.SetActive(true)),
+        ]);
+        using HeadlessHost _ = host;
+        host.Runtime.LoadSceneNow(0);
+        host.Step();
+        Assert.Empty(calls);
+
+        SceneManager.LoadScene(1);
+        host.Step();
+        Assert.Equal(["sleeper.Awake", "sleeper.OnEnable"], Seen);
+        host.Step();
+        Assert.Equal(["sleeper.Awake", "sleeper.OnEnable", "sleeper.Start", "sleeper.Update"], Seen);
+    }
 }

@@ -117,4 +117,31 @@ public sealed class DeltaTimeTests
         Assert.Equal(expected / 60f, Time.deltaTime, 1e-6f);
         Assert.Equal(1f / 60f, Time.unscaledDeltaTime, 1e-6f);
     }
+
+    private sealed class Mover : Behaviour
+    {
+        public float ByFixed;
+        public float ByUpdate;
+
+        protected override void FixedUpdate() => ByFixed += Time.deltaTime;
+
+        protected override void Update() => ByUpdate += Time.deltaTime;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Fixed_steps_and_frames_cover_the_same_game_time_at_any_time_scale(float timeScale)
+    {
+        Mover m = null!;
+        using var host = HeadlessHost.WithScene(() => m = new GameObject("m").AddComponent<Mover>());
+        host.Runtime.Time.TimeScale = timeScale;
+
+        host.RunFor(2f, 0.02f);
+
+        Assert.Equal(2f * timeScale, m.ByUpdate, 0.01f);
+        Assert.Equal(m.ByUpdate, m.ByFixed, 0.03f);
+        Assert.Equal(TimeState.FixedDeltaTime, Time.fixedDeltaTime);
+    }
 }

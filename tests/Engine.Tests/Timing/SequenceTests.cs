@@ -236,4 +236,21 @@ public sealed class SequenceTests
         Assert.Contains("done", r.Marks);
         Assert.Single(host.ErrorLines, l => l.Contains("boom", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void One_wait_object_shared_by_two_sequences_times_each_from_its_own_start()
+    {
+        (HeadlessHost host, Runner r) = Start();
+        using HeadlessHost _ = host;
+        var second = new WaitForSeconds(1f);
+
+        r.StartCoroutine(Wait(r, second, "first"));
+        host.RunFor(0.5f);
+        r.StartCoroutine(Wait(r, second, "second"));
+        host.RunFor(0.6f);
+        Assert.Equal(["begin", "begin", "first"], r.Marks);
+
+        host.RunFor(0.5f);
+        Assert.Equal(["begin", "begin", "first", "second"], r.Marks);
+    }
 }
