@@ -21,11 +21,6 @@ public static class SplashScene
         splash.buttonSound = click;
 
         Transform canvas = MenuKit.Canvas("SplashCanvas");
-        // The top centre is left to the advertisement banners the ad manager shows once it is ready.
-        MenuKit.Label(canvas, "Logo", "GROUNDWORK", 88f, MenuStyle.Accent, TextAlign.Left, shadow: true).Place(Anchors.TopLeft, 60f, 40f, 620f, 110f);
-        MenuKit.Label(canvas, "Tagline", "HEAVY MACHINES  ·  REAL JOBS", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left, shadow: true)
-            .Place(Anchors.TopLeft, 66f, 150f, 620f, 50f);
-
         GameObject privacy = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 500f, out Transform card);
         card.GetComponent<UiRect>()!.position = new System.Numerics.Vector2(0f, 200f);
         MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 140f, 1020f, 180f);
@@ -35,6 +30,11 @@ public static class SplashScene
             .Place(Anchors.Bottom, -250f, -50f, 440f, 120f);
         MenuKit.Button(privacy.transform, "PlayButton", "NOT NOW", Icon.Next, splash.OnPressPlay, Key.Escape, PadButton.East, ButtonLook.Neutral)
             .Place(Anchors.TopRight, -60f, 50f, 380f, 100f);
+
+        // Over the notice's dimming, and clear of the top centre, which the ad manager's banners take once it is ready.
+        MenuKit.Label(canvas, "Logo", "GROUNDWORK", 88f, MenuStyle.Accent, TextAlign.Left, shadow: true).Place(Anchors.TopLeft, 60f, 40f, 620f, 110f);
+        MenuKit.Label(canvas, "Tagline", "HEAVY MACHINES  ·  REAL JOBS", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left, shadow: true)
+            .Place(Anchors.TopLeft, 66f, 150f, 620f, 50f);
 
         GameObject loading = MenuKit.Loading(canvas, "loadingPanel", "LOADING…", out _);
 

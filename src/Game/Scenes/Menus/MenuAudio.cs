@@ -6,8 +6,9 @@ namespace Groundwork.Game.Scenes.Menus;
 /// <summary>The menus' sounds: the button click and the looping menu music.</summary>
 internal static class MenuAudio
 {
-    public static readonly AudioClip Click = new("click", 0.12f);
-    public static readonly AudioClip MenuMusic = new("menu_music", 8f, true);
+    public static AudioClip Click => SoundLibrary.click;
+
+    public static AudioClip MenuMusic => SoundLibrary.menu_music;
 
     public static AudioSource ClickSource(string owner)
     {

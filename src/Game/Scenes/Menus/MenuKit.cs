@@ -102,6 +102,9 @@ internal static class MenuKit
             };
         });
         b.onClick.AddListener(onClick);
+
+        // An icon-only button is too small to carry a key chip without covering its icon.
+        b.showHint = label.Length > 0;
         return b;
     }
 
