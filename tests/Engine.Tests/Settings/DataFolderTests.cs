@@ -92,4 +92,19 @@ public sealed class DataFolderTests
         Assert.Equal(1, store.GetInt("Coins"));
         Assert.Single(logger.Captured, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_log_file_in_the_data_folder_gets_every_line_with_errors_marked()
+    {
+        using var temp = new TempDataDir();
+        DataFolder folder = DataFolder.Prepare(temp.Path, static _ => null, DataPlatform.Linux, Folders);
+        using (var logger = new Logger())
+        {
+            logger.OpenFile(folder.LogFile);
+            logger.Write(LogLevel.Info, "Level started");
+            logger.Write(LogLevel.Error, "Ad failed to load");
+        }
+
+        Assert.Equal(["Level started", "ERROR Ad failed to load"], File.ReadAllLines(folder.LogFile));
+    }
 }

@@ -1,49 +1,75 @@
 using System.Diagnostics;
 using Groundwork.Engine;
 using Groundwork.TestKit;
+using Xunit.Abstractions;
 
 namespace Groundwork.Engine.Tests.Settings;
 
 /// <summary>
-/// Kills a process that saves the store in a loop, hundreds of times at random moments, and checks
+/// Kills processes that save the store in a loop, hundreds of times at random moments, and checks
 /// that every reload sees one whole state: the derived keys agree with the counter, and the counter
 /// never goes back.
 /// </summary>
-public sealed class SettingsKillTests
+public sealed class SettingsKillTests(ITestOutputHelper output)
 {
-    private const int Kills = 200;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(50);
+    private const int Workers = 4;
+    private const int KillsPerWorker = 50;
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(55);
+
+    private sealed record WorkerResult(int Advanced, int CaughtMidSave);
 
     [Fact]
-    public void A_process_killed_mid_save_always_leaves_a_whole_old_or_new_state()
+    public async Task A_process_killed_mid_save_always_leaves_a_whole_old_or_new_state()
+    {
+        var clock = Stopwatch.StartNew();
+        var workers = new Task<WorkerResult>[Workers];
+        for (int w = 0; w < Workers; w++)
+        {
+            int seed = 20261223 + w;
+            workers[w] = Task.Run(() => KillRepeatedly(seed, clock));
+        }
+
+        WorkerResult[] results = await Task.WhenAll(workers);
+
+        int advanced = results.Sum(r => r.Advanced);
+        int midSave = results.Sum(r => r.CaughtMidSave);
+        output.WriteLine($"{Workers * KillsPerWorker} kills in {clock.Elapsed.TotalSeconds:F1} s; the state had moved on at {advanced}, a save was under way at {midSave}");
+        Assert.True(advanced > Workers * KillsPerWorker / 2, $"the hosts saved before only {advanced} kills");
+        Assert.True(midSave > 0, "no kill landed while a save was being written");
+    }
+
+    private static async Task<WorkerResult> KillRepeatedly(int seed, Stopwatch clock)
     {
         using var dir = new TempDataDir();
         string settingsPath = dir.File(DataFolder.SettingsFileName);
-        var random = new Random(20261223);
-        var clock = Stopwatch.StartNew();
+        string tempPath = dir.File("settings.tmp");
+        var random = new Random(seed);
         int lastCounter = 0;
-        int kills = 0;
         int advanced = 0;
+        int midSave = 0;
 
-        while (kills < Kills)
+        for (int kill = 1; kill <= KillsPerWorker; kill++)
         {
-            Assert.True(clock.Elapsed < Budget, $"only {kills} kills within {Budget.TotalSeconds} s");
+            Assert.True(clock.Elapsed < Budget, $"only {kill - 1} kills of a worker within {Budget.TotalSeconds} s");
             using Process host = StartHost(dir.Path);
-            string? ready = ReadReadyLine(host);
+            string? ready = await ReadReadyLine(host);
             Assert.True(ready == $"ready {lastCounter}", $"host said '{ready}', expected counter {lastCounter}");
 
-            Thread.Sleep(random.Next(0, 12));
+            await Task.Delay(random.Next(0, 12));
             host.Kill(entireProcessTree: true);
-            host.WaitForExit();
-            kills++;
+            await host.WaitForExitAsync();
+            if (File.Exists(tempPath))
+            {
+                midSave++;
+            }
 
             using var logger = new Logger();
             logger.StartCapture();
             SettingsStore store = SettingsStore.Open(settingsPath, logger);
             string[] errors = logger.Captured.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
-            Assert.True(errors.Length == 0, $"after kill {kills}: {string.Join(" | ", errors)}");
-            int counter = AssertWholeState(store, kills);
-            Assert.True(counter >= lastCounter, $"counter went back from {lastCounter} to {counter} after kill {kills}");
+            Assert.True(errors.Length == 0, $"after kill {kill}: {string.Join(" | ", errors)}");
+            int counter = AssertWholeState(store, kill);
+            Assert.True(counter >= lastCounter, $"counter went back from {lastCounter} to {counter} after kill {kill}");
             if (counter > lastCounter)
             {
                 advanced++;
@@ -52,8 +78,8 @@ public sealed class SettingsKillTests
             lastCounter = counter;
         }
 
-        Assert.True(advanced > Kills / 2, $"the host saved before only {advanced} of {Kills} kills");
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "settings.bad-*"));
+        return new WorkerResult(advanced, midSave);
     }
 
     private static int AssertWholeState(SettingsStore store, int kill)
@@ -91,16 +117,17 @@ public sealed class SettingsKillTests
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the kill host");
     }
 
-    private static string? ReadReadyLine(Process host)
+    private static async Task<string?> ReadReadyLine(Process host)
     {
-        Task<string?> line = host.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)))
+        try
+        {
+            return await host.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
+        }
+        catch (TimeoutException)
         {
             host.Kill(entireProcessTree: true);
-            Assert.Fail("the kill host did not start");
+            throw new TimeoutException("the kill host did not start");
         }
-
-        return line.Result;
     }
 
     private static string DotnetExecutable()
