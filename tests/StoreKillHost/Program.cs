@@ -12,6 +12,8 @@ namespace Groundwork.StoreKillHost;
 /// </summary>
 public static class Program
 {
+    private static readonly TimeSpan MaxLifetime = TimeSpan.FromSeconds(30);
+
     public static int Main(string[] args)
     {
         if (args.Length != 1)
@@ -26,7 +28,9 @@ public static class Program
         Console.Out.WriteLine("ready " + counter.ToString(CultureInfo.InvariantCulture));
         Console.Out.Flush();
 
-        while (true)
+        // A test that dies before killing it must not leave it writing forever.
+        var lifetime = System.Diagnostics.Stopwatch.StartNew();
+        while (lifetime.Elapsed < MaxLifetime)
         {
             int previous = counter;
             counter++;
@@ -50,6 +54,8 @@ public static class Program
                 return 1;
             }
         }
+
+        return 3;
     }
 
     private static string LastKey(int counter) => "last_" + (counter % 10).ToString(CultureInfo.InvariantCulture);
