@@ -48,7 +48,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Groundwork");
         if (!Raylib.IsWindowReady())
         {
@@ -57,6 +57,14 @@ internal sealed class GameWindow : IDisposable
         }
 
         var window = new GameWindow(options);
+        if (options.VSync)
+        {
+            // Virtual displays (Xvfb) ignore vsync; without a cap the software renderer would
+            // spin every core drawing frames no one sees.
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+        }
+
         Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -109,6 +117,14 @@ internal sealed class GameWindow : IDisposable
         }
 
         HostLog.Info($"Window closed after {frame} frames.");
+    }
+
+    /// <summary>One whole frame: window events, input, the engine, sound and drawing.</summary>
+    public void Frame(Runtime runtime)
+    {
+        Step(runtime);
+        Render(runtime);
+        Raylib.EndDrawing();
     }
 
     /// <summary>Window events, input and one engine frame.</summary>

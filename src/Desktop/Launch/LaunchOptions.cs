@@ -28,6 +28,9 @@ internal sealed record LaunchOptions
     /// <summary>A diagnostic scene instead of the game: "render" or "input".</summary>
     public string? TestScene { get; init; }
 
+    /// <summary>Wait for the display's refresh and cap the frame rate; the benchmark turns both off to measure.</summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>Draw without the shadow map (diagnostics and benchmark comparisons).</summary>
     public bool NoShadows { get; init; }
 }

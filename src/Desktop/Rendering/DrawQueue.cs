@@ -26,6 +26,19 @@ internal sealed class DrawQueue
     /// <summary>World matrices of <see cref="Singles"/>, same order.</summary>
     public Matrix4x4[] SingleWorlds => singleWorlds;
 
+    /// <summary>Forgets the looks of renderers that have gone (after a scene change).</summary>
+    public void Forget()
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            active[i].Members.Clear();
+        }
+
+        active.Clear();
+        singles.Clear();
+        groups.Clear();
+    }
+
     public void Build(IReadOnlyList<MeshRenderer> renderers)
     {
         for (int i = 0; i < active.Count; i++)

@@ -21,6 +21,51 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Frees the GPU copies of meshes no renderer holds any more (a scene's code-built meshes
+    /// after it unloads). Runs when the set of renderers changes, not every frame.
+    /// </summary>
+    public void Sweep(IReadOnlyList<Groundwork.Engine.MeshRenderer> renderers)
+    {
+        if (uploaded.Count == 0)
+        {
+            return;
+        }
+
+        var live = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].mesh is EngineMesh m)
+            {
+                live.Add(m);
+            }
+        }
+
+        List<EngineMesh>? dead = null;
+        foreach (EngineMesh m in uploaded.Keys)
+        {
+            if (!live.Contains(m))
+            {
+                (dead ??= []).Add(m);
+            }
+        }
+
+        if (dead is null)
+        {
+            return;
+        }
+
+        foreach (EngineMesh m in dead)
+        {
+            foreach (Mesh gpu in uploaded[m])
+            {
+                Raylib.UnloadMesh(gpu);
+            }
+
+            uploaded.Remove(m);
+        }
+    }
+
     public void Dispose()
     {
         foreach (List<Mesh> list in uploaded.Values)

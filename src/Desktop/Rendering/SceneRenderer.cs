@@ -26,8 +26,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D[] textures;
     private Frustum mainFrustum;
     private Frustum lightFrustum;
+    private int sweptGeneration = -1;
+    private RenderState? sweptFor;
 
-    public SceneRenderer(int shadowResolution = 2048)
+    public SceneRenderer(int shadowResolution = 1536)
     {
         shadow = new ShadowMap(shadowResolution);
         TextureKind[] kinds = Enum.GetValues<TextureKind>();
@@ -71,6 +73,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mainFrustum = new Frustum(view * projection);
 
         batcher.Sync(state);
+        if (state.Generation != sweptGeneration || !ReferenceEquals(state, sweptFor))
+        {
+            sweptGeneration = state.Generation;
+            sweptFor = state;
+            queue.Forget();
+            meshes.Sweep(state.Renderers);
+        }
+
         queue.Build(state.Renderers);
 
         Matrix4x4 saved2DProjection = Rlgl.GetMatrixProjection();

@@ -94,16 +94,17 @@ internal static class Shaders
             // Slope-scaled bias: surfaces at a grazing angle to the sun need more.
             float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.05);
             float bias = 0.0007 + 0.0016 * min(slope, 6.0);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(texture1, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            }
-            return lit / 9.0;
+            // Four taps blended by the point's place between texels: smooth edges for the price of four reads.
+            vec2 uv = p.xy / shadowTexel - 0.5;
+            vec2 cell = floor(uv);
+            vec2 f = uv - cell;
+            vec2 c = (cell + 0.5) * shadowTexel;
+            float ref = p.z - bias;
+            float s00 = step(ref, texture(texture1, c).r);
+            float s10 = step(ref, texture(texture1, c + vec2(shadowTexel, 0.0)).r);
+            float s01 = step(ref, texture(texture1, c + vec2(0.0, shadowTexel)).r);
+            float s11 = step(ref, texture(texture1, c + vec2(shadowTexel)).r);
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         }
 
         void main()

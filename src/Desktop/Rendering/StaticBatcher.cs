@@ -16,6 +16,7 @@ internal sealed class StaticBatcher : IDisposable
 {
     private readonly List<Batch> batches = [];
     private int builtGeneration = -1;
+    private RenderState? builtFor;
     private long builtSignature;
 
     public IReadOnlyList<Batch> Batches => batches;
@@ -30,11 +31,12 @@ internal sealed class StaticBatcher : IDisposable
     public void Sync(RenderState state)
     {
         long signature = Signature(state.Renderers);
-        if (state.Generation == builtGeneration && signature == builtSignature)
+        if (ReferenceEquals(state, builtFor) && state.Generation == builtGeneration && signature == builtSignature)
         {
             return;
         }
 
+        builtFor = state;
         builtGeneration = state.Generation;
         builtSignature = signature;
         Rebuild(state.Renderers);
