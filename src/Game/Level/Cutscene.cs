@@ -26,6 +26,14 @@ public sealed class Cutscene : Behaviour
 
     public Action? onFinished;
 
+    /// <summary>An object the camera keeps its eyes on (a moving truck) until <see cref="watchUntil"/>, instead of the path's look-at points.</summary>
+    public Transform? watch;
+
+    public float watchUntil;
+
+    /// <summary>How far above the watched object's base the camera looks.</summary>
+    public float watchHeight = 1.5f;
+
     private float elapsed;
     private bool finished;
     private int nextAction;
@@ -143,6 +151,13 @@ public sealed class Cutscene : Behaviour
         }
 
         (Vector3 position, Vector3 lookAt) = CameraPath.Sample(cameraPath, time, length);
+        if (watch is not null && !watch.IsDestroyed && time < watchUntil)
+        {
+            // Hand the gaze back to the path smoothly over the last second of watching.
+            Vector3 watched = watch.position + new Vector3(0f, watchHeight, 0f);
+            float blend = Math.Clamp(watchUntil - time, 0f, 1f);
+            lookAt = Vector3.Lerp(lookAt, watched, blend);
+        }
         Transform cam = chaseCamera.transform;
         cam.position = position;
         if ((lookAt - position).LengthSquared() > 1e-6f)

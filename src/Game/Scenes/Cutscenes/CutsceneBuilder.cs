@@ -42,17 +42,25 @@ public static class CutsceneBuilder
         ]);
 
         Vector3 stop = Level07.TruckStop;
-        GameObject intro = Make(root.transform, "Cutscene_8_Level7Intro", chase, 10f, gm.On_Mode_1_Cutscene_Finish,
+        // Its end also puts the skip button away, which the intro no longer needs.
+        GameObject intro = Make(root.transform, "Cutscene_8_Level7Intro", chase, 10f, () =>
+        {
+            gm.On_Mode_1_Cutscene_Finish();
+            gm.skipButton?.SetActive(false);
+        },
         [
-            new(0f, new Vector3(22f, 14f, -62f), new Vector3(2f, 1f, -55f)),
-            new(4f, new Vector3(14f, 8f, -24f), new Vector3(1f, 1f, -18f)),
-            new(7f, new Vector3(8f, 6f, 2f), stop + new Vector3(0f, 1f, 0f)),
-            new(10f, new Vector3(0f, 12f, -16f), StadiumWorld.PitchCentre + new Vector3(-10f, 0f, -10f)),
+            new(0f, new Vector3(18f, 12f, -72f), new Vector3(2f, 1f, -58f)),
+            new(4f, new Vector3(16f, 8f, -36f), new Vector3(1f, 1f, -24f)),
+            new(7f, new Vector3(10f, 7f, -6f), stop + new Vector3(0f, 1f, 0f)),
+            new(10f, new Vector3(2f, 12f, -14f), StadiumWorld.PitchCentre + new Vector3(-10f, 0f, -10f)),
         ]);
+        Cutscene introPlayer = intro.GetComponent<Cutscene>()!;
+        introPlayer.watch = gm.ai_Truck?.transform;
+        introPlayer.watchUntil = 8f;
         if (gm.vehicleParent is { } machines)
         {
             // The machines stand aside while the truck brings the pillars in.
-            intro.GetComponent<Cutscene>()!.actions =
+            introPlayer.actions =
             [
                 new CutsceneAction(0f, machines, CutsceneActionKind.Deactivate),
                 new CutsceneAction(9.9f, machines, CutsceneActionKind.Activate),

@@ -12,7 +12,7 @@ public static class ControlGroupBuilder
 {
     public const float ButtonWidth = 190f;
     public const float ButtonHeight = 128f;
-    public const float Gap = 16f;
+    public const float Gap = 12f;
     public const float BottomMargin = 60f;
 
     public static GameObject Build(Transform parent, string name, IReadOnlyList<ControlRow> rows)

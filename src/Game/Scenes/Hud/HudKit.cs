@@ -93,7 +93,7 @@ public static class HudKit
         b.icon = row.Icon;
         b.hotkey = row.Key;
         b.showHint = true;
-        b.fontSize = 26f;
+        b.fontSize = 22f;
         b.cornerRadius = 28f;
         b.color = new Color(0.98f, 0.72f, 0.15f, 0.88f);
         b.onPress.AddListener(row.OnPress);

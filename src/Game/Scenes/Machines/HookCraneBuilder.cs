@@ -21,7 +21,7 @@ public static class HookCraneBuilder
         Props.Cylinder(body.transform, "Turntable", new Vector3(0f, 0.15f, 0f), 1.1f, 0.3f, MachineKit.Dark);
         Props.Box(body.transform, "Housing", new Vector3(0f, 0.7f, -0.6f), new Vector3(2.2f, 0.9f, 2.2f), MachineKit.Yellow);
         GameObject boom = Props.Empty(body.transform, "Boom", new Vector3(0f, 1.2f, 0.2f));
-        boom.transform.localRotation = Rotations.Euler(-25f, 0f, 0f);
+        boom.transform.localRotation = Rotations.Euler(-12f, 0f, 0f);
         Props.Box(boom.transform, "BoomBase", new Vector3(0f, 0f, 3f), new Vector3(0.7f, 0.7f, 6f), MachineKit.Yellow);
         GameObject slide = Props.Empty(boom.transform, "BoomSection", new Vector3(0f, 0f, 5f));
         Props.Box(slide.transform, "Section", new Vector3(0f, 0f, 2f), new Vector3(0.5f, 0.5f, 5f), MachineKit.Stripe);

@@ -26,7 +26,7 @@ public static class BuildingSiteWorld
         Material concrete = Props.Mat("#A8A6A0", TextureKind.Concrete, 0.3f);
         Material grass = Props.Mat("#6F9A4E", TextureKind.Grass, 0.15f);
 
-        Props.Plane(t, "Grass", new Vector3(0f, -0.05f, 20f), 420f, 420f, grass);
+        Props.Plane(t, "Grass", new Vector3(0f, -4f, 20f), 420f, 420f, grass);
         Ground(t, dirt);
         Pit(t, concrete);
         GameObject road = Props.Box(t, "SiteRoad", new Vector3(0f, 0.02f, -25f), new Vector3(10f, 0.06f, 90f), Props.Mat("#8F8D88", TextureKind.Concrete, 0.25f), true);
@@ -145,7 +145,7 @@ public static class BuildingSiteWorld
 
     private static void Fences(Transform t)
     {
-        Material panel = Props.Mat("#E9E5DA", TextureKind.Stripes, 0.25f);
+        Material panel = Props.Mat("#D8DCDF", TextureKind.Metal, 0.5f);
         Material foot = Props.Mat("#D24B1F");
         const float x0 = -40f, x1 = 50f, z0 = -80f, z1 = 80f;
         for (float z = z0; z < z1; z += 3.5f)

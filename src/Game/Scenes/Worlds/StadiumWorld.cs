@@ -36,7 +36,7 @@ public static class StadiumWorld
         Floodlights(t);
 
         footballExtraArea = new GameObject("FootballExtraArea", t);
-        Material seat = Props.Mat("#2E6DB4", TextureKind.Stripes, 0.5f);
+        Material seat = Props.Mat("#2E6DB4", TextureKind.Concrete, 0.5f);
         for (int i = 0; i < 4; i++)
         {
             float z = PitchCentre.Z - 36f + (i * 24f);
@@ -101,7 +101,7 @@ public static class StadiumWorld
         {
             float y = 0.6f + (tier * 1.3f);
             float o = tier * 2.2f;
-            Material seat = Props.Mat(seats[tier % seats.Length], TextureKind.Stripes, 0.5f);
+            Material seat = Props.Mat(seats[tier % seats.Length], TextureKind.Concrete, 0.5f);
             Stand(t, new Vector3(-hw - o, y, PitchCentre.Z), new Vector3(2.2f, 1.3f, (hl * 2f) + (o * 2f)), seat);
             Stand(t, new Vector3(hw + o, y, PitchCentre.Z), new Vector3(2.2f, 1.3f, (hl * 2f) + (o * 2f)), seat);
             Stand(t, new Vector3(0f, y, PitchCentre.Z + hl + o), new Vector3((hw * 2f) + (o * 2f), 1.3f, 2.2f), seat);

@@ -146,6 +146,7 @@ public sealed class LevelSetupTests
         Assert.False(gm.myVehicle[3].GetComponent<Rigidbody>()!.isKinematic);
         Assert.True(gm.vehicleParent!.activeSelf);
         Assert.False(gm.myChaseCamera!.GetComponent<ChaseCamera>()!.heldByCutscene);
+        Assert.False(gm.skipButton!.activeSelf);
     }
 
     [Fact]
@@ -155,7 +156,6 @@ public sealed class LevelSetupTests
         skipped.RunFor(4.2f);
         skipped.Click(skipped.Gm.skipButton!.GetComponent<Button>()!);
         AssertIntroOver(skipped);
-        Assert.False(skipped.Gm.skipButton!.activeSelf);
 
         using var watched = GameplayHost.AtLevel(7);
         watched.RunUntil(() => !watched.Gm.myCutscene[8].activeSelf, 15f, "the intro to end");
