@@ -73,12 +73,7 @@ public static class MainMenuScene
 
     private static GameObject BuildPrivacy(Transform canvas, MainMenuManager menu)
     {
-        GameObject layer = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 600f, out Transform card);
-        MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 150f, 1020f, 220f);
-        MenuKit.Button(card, "AcceptButton", "ACCEPT", Icon.Check, menu.OnPressAccept, Key.Space, PadButton.Start, ButtonLook.Go)
-            .Place(Anchors.Bottom, 250f, -50f, 440f, 120f);
-        MenuKit.Button(card, "VisitSiteButton", "READ POLICY", Icon.None, menu.OnPressVisitSite, Key.P, PadButton.West, ButtonLook.Neutral)
-            .Place(Anchors.Bottom, -250f, -50f, 440f, 120f);
+        GameObject layer = PrivacyDialog.Build(canvas, menu.OnPressAccept, menu.OnPressVisitSite, out Transform card);
         Button close = MenuKit.Back(card, "CloseButton", menu.OnPressPrivacyPolicyClose, "", Icon.Close);
         close.Place(Anchors.TopRight, -24f, 24f, 96f, 96f);
         menu.privacyCloseButton = close.gameObject;

@@ -21,13 +21,7 @@ public static class SplashScene
         splash.buttonSound = click;
 
         Transform canvas = MenuKit.Canvas("SplashCanvas");
-        GameObject privacy = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 500f, out Transform card);
-        card.GetComponent<UiRect>()!.position = new System.Numerics.Vector2(0f, 200f);
-        MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 140f, 1020f, 180f);
-        MenuKit.Button(card, "AcceptButton", "ACCEPT", Icon.Check, splash.OnPressAccept, Key.Space, PadButton.Start, ButtonLook.Go)
-            .Place(Anchors.Bottom, 250f, -50f, 440f, 120f);
-        MenuKit.Button(card, "VisitSiteButton", "READ POLICY", Icon.None, splash.OnPressVisitSite, Key.P, PadButton.West, ButtonLook.Neutral)
-            .Place(Anchors.Bottom, -250f, -50f, 440f, 120f);
+        GameObject privacy = PrivacyDialog.Build(canvas, splash.OnPressAccept, splash.OnPressVisitSite, out _);
         MenuKit.Button(privacy.transform, "PlayButton", "NOT NOW", Icon.Next, splash.OnPressPlay, Key.Escape, PadButton.East, ButtonLook.Neutral)
             .Place(Anchors.TopRight, -60f, 50f, 380f, 100f);
 

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Game.Scenes.Menus;
+
+/// <summary>
+/// The privacy-policy notice, laid out the same on the splash and the main menu: on a first start
+/// the game may pass from one to the other while the notice waits, and the buttons must not move
+/// under the player's finger. It sits low, clear of the advertisement banners at the top.
+/// </summary>
+internal static class PrivacyDialog
+{
+    public static GameObject Build(Transform canvas, Action onAccept, Action onVisitSite, out Transform card)
+    {
+        GameObject layer = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 500f, out card);
+        card.GetComponent<UiRect>()!.position = new Vector2(0f, 200f);
+        MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 140f, 1020f, 180f);
+        MenuKit.Button(card, "AcceptButton", "ACCEPT", Icon.Check, onAccept, Key.Space, PadButton.Start, ButtonLook.Go)
+            .Place(Anchors.Bottom, 250f, -50f, 440f, 120f);
+        MenuKit.Button(card, "VisitSiteButton", "READ POLICY", Icon.None, onVisitSite, Key.P, PadButton.West, ButtonLook.Neutral)
+            .Place(Anchors.Bottom, -250f, -50f, 440f, 120f);
+        return layer;
+    }
+}
