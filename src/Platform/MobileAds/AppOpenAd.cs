@@ -14,5 +14,5 @@ public sealed class AppOpenAd : FullScreenAd
     public void Show() => ShowFullScreen();
 
     private protected override OverlayOptions Options(Action<bool> closed) =>
-        new("Ad", 0.0, 0.0, "", "Welcome back", "Continue", null, closed, RaiseClicked);
+        new("Ad", 0.0, 0.0, "", "Welcome back", "Close", null, closed, RaiseClicked);
 }

@@ -148,8 +148,8 @@ public sealed class BannerView
 
         var content = new GameObject("Content", root.transform);
         content.AddComponent<UiRect>(r => r.stretch = true);
-        bool strip = Size.Height <= 90;
-        creative.BuildPicture(content.transform, compact: strip, Size.Height * CanvasUnitsPerPoint);
+        PictureLayout layout = Size.Height <= 90 ? PictureLayout.Strip : PictureLayout.Medium;
+        creative.BuildPicture(content.transform, layout, Size.Height * CanvasUnitsPerPoint);
         HouseAdCreative.AddAdMark(content.transform, "Ad");
     }
 

@@ -6,8 +6,7 @@ namespace Groundwork.Platform.MobileAds;
 public sealed class ConsentForm
 {
     public const string Message =
-        "Groundwork is free thanks to ads. May our ad partner use data from this device to show you ads and measure them? "
-        + "You can change your mind later in the settings.";
+        "Groundwork is free thanks to ads. May our ad partner use data from this device to show you ads and measure them?";
 
     private readonly GameObject root;
 

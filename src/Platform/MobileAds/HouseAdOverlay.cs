@@ -53,7 +53,7 @@ internal sealed class HouseAdOverlay : Behaviour
 
         Panel card = HouseAdCreative.AddPanel(root.transform, "Card", creative.Sky, 24f);
         card.Place(Anchors.Center, 0f, 20f, CardWidth, CardHeight);
-        creative.BuildPicture(card.transform, compact: false, CardHeight);
+        creative.BuildPicture(card.transform, PictureLayout.Full, CardHeight);
         HouseAdCreative.AddAdMark(card.transform, options.Mark);
 
         Button click = AddButton(card.transform, "PlayNow", "Play now", Icon.Play, Key.None);
