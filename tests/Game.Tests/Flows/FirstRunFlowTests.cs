@@ -54,7 +54,7 @@ public sealed class FirstRunFlowTests
         // With a network the level asks for an advert shortly after it starts; a player waits it out.
         rig.Host.RunFor(0.6f);
         rig.Host.RunUntil(() => ui.loadingAdPanel is not { activeSelf: true }, 3f, "the start-of-level advert to go");
-        CloseAdvertWhenItLetsGo(rig);
+        rig.CloseAdvertWhenItLetsGo();
         rig.Click(ui.guidelinePanel!, "OK");
         if (ui.vehicleTutorialPanel is { activeSelf: true } tutorial)
         {
@@ -102,38 +102,6 @@ public sealed class FirstRunFlowTests
         MainMenuManager menu = rig.The<MainMenuManager>();
         Assert.True(menu.mainMenuPanel.activeSelf);
         Assert.False(menu.privacyPolicyPanel.activeSelf);
-    }
-
-    /// <summary>A full-screen advert offers its close button after a few seconds; the player takes it.</summary>
-    private static void CloseAdvertWhenItLetsGo(MenuRig rig)
-    {
-        Button? close = null;
-        for (int frame = 0; frame < 300 && close is null; frame++)
-        {
-            close = ShownButton(rig, "Close");
-            if (close is null)
-            {
-                rig.Host.Step();
-            }
-        }
-
-        if (close is not null)
-        {
-            rig.Click(close);
-        }
-    }
-
-    private static Button? ShownButton(MenuRig rig, string name)
-    {
-        foreach (GameObject go in rig.Runtime.Objects)
-        {
-            if (go.name == name && go.activeInHierarchy && go.GetComponent<Button>() is { } b)
-            {
-                return b;
-            }
-        }
-
-        return null;
     }
 
     private static List<string> DesignEvents(string path)

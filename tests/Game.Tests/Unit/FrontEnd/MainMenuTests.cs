@@ -168,6 +168,46 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void Watching_the_rewarded_advert_to_the_end_grants_two_hundred_coins()
+    {
+        using var rig = Accepted(more: () => Data.Coins = 40);
+        rig.Load(GameScenes.Splash);
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 3f, "the main menu");
+        rig.Host.RunFor(3f);
+        MainMenuManager menu = rig.The<MainMenuManager>();
+
+        rig.Click(menu.mainMenuPanel, "FreeCoinsButton");
+        rig.Click(menu.coinsRewardPanel, "YesButton");
+        Assert.False(menu.noInternetPanel.activeSelf);
+        Assert.NotNull(rig.ShownButton("Close"));
+
+        // The player watches the countdown to its end before closing.
+        rig.Host.RunFor((float)new Groundwork.Platform.MobileAds.AdSimulation().RewardedDuration + 0.2f);
+        Assert.True(rig.CloseAdvertWhenItLetsGo(), "the rewarded advert's close button");
+        rig.Host.Step(2);
+
+        Assert.Equal(240, Data.Coins);
+        Assert.Equal(" 240", menu.coinsText.text);
+        Assert.False(menu.coinsRewardPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Rating_opens_the_games_store_page_on_the_web()
+    {
+        using var rig = Accepted();
+        rig.Load(GameScenes.Splash);
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 3f, "the main menu");
+        rig.Host.RunFor(2.5f);
+        MainMenuManager menu = rig.The<MainMenuManager>();
+
+        rig.Click(menu.mainMenuPanel, "RateButton");
+        rig.Click(menu.RateUSPanel, "YesButton");
+        Assert.False(menu.RateUSPanel.activeSelf);
+        string page = Assert.Single(rig.Urls.Opened);
+        Assert.StartsWith(Groundwork.Platform.Os.SafeUrl.StoreWebPage, page, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Before_acceptance_the_notice_cannot_be_closed_and_reading_the_policy_keeps_it_up()
     {
         using var rig = new MenuRig();

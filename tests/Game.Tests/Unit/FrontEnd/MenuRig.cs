@@ -82,6 +82,44 @@ internal sealed class MenuRig : IDisposable
         throw new InvalidOperationException("No button " + name + " in the scene.");
     }
 
+    /// <summary>The first button on screen with this object name, or null.</summary>
+    public Button? ShownButton(string name)
+    {
+        for (int i = 0; i < Runtime.Objects.Count; i++)
+        {
+            GameObject go = Runtime.Objects[i];
+            if (go.name == name && go.activeInHierarchy && go.GetComponent<Button>() is { } b)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A full-screen advert offers its close button after a while; the player takes it.</summary>
+    public bool CloseAdvertWhenItLetsGo(float maxSeconds = 8f)
+    {
+        Button? close = null;
+        int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
+        for (int frame = 0; frame < frames && close is null; frame++)
+        {
+            close = ShownButton("Close");
+            if (close is null)
+            {
+                Host.Step();
+            }
+        }
+
+        if (close is null)
+        {
+            return false;
+        }
+
+        Click(close);
+        return true;
+    }
+
     public void Click(Button button) => Host.Click(button);
 
     public void Click(GameObject within, string name) => Host.Click(ButtonIn(within, name));
