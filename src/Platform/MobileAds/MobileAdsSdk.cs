@@ -10,6 +10,7 @@ public sealed class MobileAdsSdk
 {
     private static readonly AdSimulation DefaultSimulation = new();
     private readonly Runtime runtime;
+    private readonly List<Thread> workers = [];
     private int responseCounter;
 
     private MobileAdsSdk(Runtime runtime)
@@ -43,13 +44,43 @@ public sealed class MobileAdsSdk
 
     internal double Now => runtime.Time.UnscaledTime;
 
-    /// <summary>Starts initialisation; <paramref name="onComplete"/> is called on a worker thread.</summary>
+    /// <summary>Starts initialisation; <paramref name="onComplete"/> is called on a worker thread of its own
+    /// (not the thread pool, so a busy pool cannot hold the completion back).</summary>
     internal void Initialize(Action<InitializationStatus>? onComplete)
     {
         InitializeCalls++;
         _ = Host;
         var status = new InitializationStatus(new Dictionary<string, bool> { ["HouseAds"] = true });
-        Task.Run(() => onComplete?.Invoke(status));
+        var worker = new Thread(() => onComplete?.Invoke(status)) { IsBackground = true, Name = "MobileAds initialisation" };
+        lock (workers)
+        {
+            workers.Add(worker);
+        }
+
+        worker.Start();
+    }
+
+    /// <summary>Blocks until every initialisation completion started so far has been delivered (for tests
+    /// and tools that must not race the worker thread); false when the timeout passes first.</summary>
+    public bool WaitForInitializationCallbacks(TimeSpan timeout)
+    {
+        Thread[] pending;
+        lock (workers)
+        {
+            pending = workers.ToArray();
+        }
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        foreach (Thread worker in pending)
+        {
+            TimeSpan left = timeout - watch.Elapsed;
+            if (left < TimeSpan.Zero || !worker.Join(left))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Raises an ad event the way <see cref="RaiseAdEventsOnMainThread"/> asks.</summary>

@@ -23,7 +23,8 @@ public sealed class MainThreadTests
             queue.Enqueue(() => ranOn = Environment.CurrentManagedThreadId);
         });
 
-        Assert.True(queue.WaitForWork(TimeSpan.FromSeconds(10)), "the completion never queued its work");
+        Assert.True(MobileAdsSdk.Current.WaitForInitializationCallbacks(TimeSpan.FromSeconds(10)), "the completion never ran");
+        Assert.Equal(1, queue.Count);
         Assert.NotEqual(mainThread, completedOn);
         Assert.Equal(-1, ranOn);
 

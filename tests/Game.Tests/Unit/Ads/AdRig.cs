@@ -82,14 +82,16 @@ internal sealed class AdRig : IDisposable
     public void FinishInitialisation()
     {
         Host.RunUntil(() => Mobile.InitializeCalls > 0, 5f, "initialisation to start");
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!Ads.initialized && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Mobile.Queue.WaitForWork(TimeSpan.FromMilliseconds(100));
-            Host.Step();
-        }
+        WaitUntilInitialised(Host);
+    }
 
-        Assert.True(Ads.initialized, "the initialisation completion never arrived");
+    /// <summary>Waits (in real time, bounded) for the worker thread that reports the initialisation
+    /// started earlier, then steps the frame that handles its queued work.</summary>
+    public static void WaitUntilInitialised(HeadlessHost host)
+    {
+        Assert.True(MobileAdsSdk.For(host.Runtime).WaitForInitializationCallbacks(TimeSpan.FromSeconds(10)), "the initialisation completion never arrived");
+        host.Step();
+        Assert.True(MobAdsNetwork.instance?.initialized);
     }
 
     /// <summary>Start-up with consent not needed, initialised, every ad loaded and the main menu entered.</summary>
