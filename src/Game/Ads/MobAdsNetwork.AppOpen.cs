@@ -74,7 +74,7 @@ public sealed partial class MobAdsNetwork
     /// <summary>The window went to the background (true) or came back (false).</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!AppOpenRequired || paused || isAdRunning)
+        if (isDuplicate || !AppOpenRequired || paused || isAdRunning)
         {
             return;
         }

@@ -1,7 +1,6 @@
 using Groundwork.Engine;
 using Groundwork.Platform.MobileAds;
 using Groundwork.TestKit;
-
 using Sdk = Groundwork.Platform.MobileAds.MobileAds;
 
 namespace Groundwork.Platform.Tests.MobileAds;

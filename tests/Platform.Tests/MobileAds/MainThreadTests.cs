@@ -1,6 +1,5 @@
 using Groundwork.Platform.MobileAds;
 using Groundwork.TestKit;
-
 using Sdk = Groundwork.Platform.MobileAds.MobileAds;
 
 namespace Groundwork.Platform.Tests.MobileAds;

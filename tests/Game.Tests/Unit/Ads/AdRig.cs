@@ -104,14 +104,6 @@ internal sealed class AdRig : IDisposable
         return this;
     }
 
-    /// <summary>Real seconds (in frames of <paramref name="dt"/>) until the condition holds.</summary>
-    public double SecondsUntil(Func<bool> condition, float maxSeconds = 10f, float dt = HeadlessHost.DefaultFrame)
-    {
-        double start = Now;
-        Host.RunUntil(condition, maxSeconds, "the condition", dt);
-        return Now - start;
-    }
-
     /// <summary>Presses the close button of the full-screen ad on screen, of either network.</summary>
     public void CloseFullScreenAd()
     {
