@@ -4,15 +4,37 @@ using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 1 (city road): dig out the opened road with the collector crane; the dug soil piles up beside it. (Stand-in content: the task objects' behaviours come with their machine.)</summary>
+/// <summary>
+/// Level 1 (city road): dig out the road the cutter opened. The machine parks in the bay at the
+/// work site; the opened patches lie in two rows ahead of it on the right carriageway. The first
+/// row is dug driving forward with the bucket in the road, the second on the way back in
+/// reverse. The dug soil piles up on the closed lane to the left as the work goes on.
+/// </summary>
 public static class Level01
 {
+    public static readonly Vector3 ParkingBay = new(3.4f, 0f, 2f);
+
+    /// <summary>The rows' lines (where the bucket goes): the forward row, then the row dug in reverse.</summary>
+    public static readonly float[] RowX = [2.4f, 5.9f];
+
+    public const float FirstZ = 12f;
+    public const float Spacing = 3f;
+    public const int PerRow = 15;
+    public static readonly Vector2 PatchSize = new(1.9f, 2.1f);
+
+    public static float LastZ => CollectorDigRows.LastZ(FirstZ, Spacing, PerRow);
+
     public static void Build(LevelContext ctx)
     {
         ctx.StartPosition = CityRoadWorld.Start;
-        ctx.Focus = CityRoadWorld.WorkSite;
-        ParkingSpotBuilder.Build(ctx, new Vector3(4f, 0f, 10f), 0f);
-        LevelKit.DigSpots(ctx, new Vector3(3.5f, 0f, 30f), 30, 5, new Vector2(1.7f, 2.2f), TextureKind.OpenedCrack, "#6A5A48");
-        LevelKit.DebrisHeaps(ctx, new Vector3(10.5f, 0.2f, 20f), new Vector3(0f, 0f, 4f));
+        ctx.StartYaw = 0f;
+        ctx.Focus = new Vector3((RowX[0] + RowX[1]) / 2f, 0f, (FirstZ + LastZ) / 2f);
+
+        GameObject bay = ParkingSpotBuilder.Build(ctx, ParkingBay, 0f);
+        DirectionSignsBuilder.Build(ctx, CityRoadWorld.Start, bay);
+
+        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#3B342D", TextureKind.OpenedCrack, "#2A221B", TextureKind.Dirt);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        LevelKit.DebrisHeaps(ctx, new Vector3(-4.5f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f));
     }
 }

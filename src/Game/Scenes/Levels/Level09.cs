@@ -4,14 +4,28 @@ using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 9 (stadium): dig the ground of the pitch with the collector crane. (Stand-in content.)</summary>
+/// <summary>
+/// Level 9 (stadium): the crowd area is built; now the pitch is dug. The machine drives in
+/// through the entrance and digs two rows of turf down the middle of the pitch: one forward,
+/// one back in reverse. The dug soil piles up beside the rows.
+/// </summary>
 public static class Level09
 {
+    public static readonly float[] RowX = [-2.2f, 2.2f];
+    public const float FirstZ = 30f;
+    public const float Spacing = 3f;
+    public const int PerRow = 12;
+    public static readonly Vector2 PatchSize = new(2.2f, 2.3f);
+
+    public static float LastZ => CollectorDigRows.LastZ(FirstZ, Spacing, PerRow);
+
     public static void Build(LevelContext ctx)
     {
         ctx.StartPosition = StadiumWorld.Start;
-        ctx.Focus = StadiumWorld.PitchCentre;
-        LevelKit.DigSpots(ctx, StadiumWorld.PitchCentre + new Vector3(0f, 0f, -12f), 24, 6, new Vector2(3.2f, 3.2f), TextureKind.Dirt, "#7B6A52");
-        LevelKit.DebrisHeaps(ctx, StadiumWorld.PitchCentre + new Vector3(-31f, 0f, -20f), new Vector3(0f, 0f, 4f));
+        ctx.StartYaw = 0f;
+        ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
+        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#3E8A3A", TextureKind.Grass, "#6B5238", TextureKind.Dirt);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        LevelKit.DebrisHeaps(ctx, new Vector3(-8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 4);
     }
 }

@@ -4,14 +4,28 @@ using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 13 (building site): dig the building's access road with the collector crane. (Stand-in content.)</summary>
+/// <summary>
+/// Level 13 (building site): dig the building's access road. Two rows of rough ground on the
+/// site road towards the pit; every patch must be dug: the left row forward, the right row on
+/// the way back in reverse. The spoil is heaped on the dirt beside the road.
+/// </summary>
 public static class Level13
 {
+    public static readonly float[] RowX = [-2f, 2.4f];
+    public const float FirstZ = -22f;
+    public const float Spacing = 3f;
+    public const int PerRow = 9;
+    public static readonly Vector2 PatchSize = new(2.4f, 2.3f);
+
+    public static float LastZ => CollectorDigRows.LastZ(FirstZ, Spacing, PerRow);
+
     public static void Build(LevelContext ctx)
     {
         ctx.StartPosition = BuildingSiteWorld.Start;
-        ctx.Focus = new Vector3(0f, 0f, -8f);
-        LevelKit.DigSpots(ctx, new Vector3(0f, 0f, -8f), 18, 3, new Vector2(2.4f, 2.6f), TextureKind.Dirt, "#7E6446");
-        LevelKit.DebrisHeaps(ctx, new Vector3(7.5f, 0f, -14f), new Vector3(0f, 0f, 4f));
+        ctx.StartYaw = 0f;
+        ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
+        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#8A6C4A", TextureKind.Dirt, "#5A432C", TextureKind.Dirt);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        LevelKit.DebrisHeaps(ctx, new Vector3(8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 3);
     }
 }

@@ -4,14 +4,27 @@ using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 15 (building site): remove the last mud from the access road with the collector crane. (Stand-in content.)</summary>
+/// <summary>
+/// Level 15 (building site): the road is almost clear; scoop the last wet mud off it. Two rows
+/// of mud, forward and back in reverse, every one dug; the bucket throws mud, not dust, here.
+/// </summary>
 public static class Level15
 {
+    public static readonly float[] RowX = [-2f, 2.4f];
+    public const float FirstZ = -20f;
+    public const float Spacing = 3f;
+    public const int PerRow = 9;
+    public static readonly Vector2 PatchSize = new(2.4f, 2.3f);
+
+    public static float LastZ => CollectorDigRows.LastZ(FirstZ, Spacing, PerRow);
+
     public static void Build(LevelContext ctx)
     {
         ctx.StartPosition = BuildingSiteWorld.Start;
-        ctx.Focus = new Vector3(0f, 0f, -8f);
-        LevelKit.DigSpots(ctx, new Vector3(0f, 0f, -8f), 18, 3, new Vector2(2.4f, 2.6f), TextureKind.Dirt, "#6F563C");
-        LevelKit.DebrisHeaps(ctx, new Vector3(7.5f, 0f, -14f), new Vector3(0f, 0f, 4f));
+        ctx.StartYaw = 0f;
+        ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
+        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#4A3726", TextureKind.Sand, "#8F8D88", TextureKind.Concrete);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        LevelKit.DebrisHeaps(ctx, new Vector3(8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 3);
     }
 }

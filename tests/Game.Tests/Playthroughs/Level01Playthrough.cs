@@ -1,0 +1,53 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Tests.GameTestKit;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>Level 1 from its start to its win: drive the collector crane to the bay and dig the opened road out, row by row.</summary>
+public sealed class Level01Playthrough(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_collector_crane_parks_at_the_site_and_digs_both_rows_until_the_level_is_won()
+    {
+        using GameplayHost game = GameplayHost.AtLevel(1);
+        HeadlessHost host = game.Host;
+        var play = new PlaythroughDriver(host);
+        UIManager ui = game.Ui;
+        GameManager gm = game.Gm;
+        Transform machine = gm.myVehicle[2].transform;
+        var digger = new CollectorDriver(play, machine, ui.collectorCrane_Data!, output);
+        int coins = Data.Coins;
+        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(2), 0));
+
+        game.AcknowledgeBriefing();
+        Assert.True(ui.gameplayPanel!.activeSelf);
+
+        play.DriveTowards(machine, Level01.ParkingBay, () => gm.myCutscene[1].activeSelf, 60f, "the parking bay");
+        output.WriteLine($"parked at {machine.position}");
+        Assert.False(ui.gameplayPanel.activeSelf);
+        host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
+        Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
+
+        bool mudFlew = false;
+        digger.DigRows(Level01.RowX, Level01.FirstZ, Level01.LastZ, () =>
+        {
+            mudFlew |= digger.Crane.sandParticle_1.isPlaying;
+            Assert.False(digger.Crane.sandParticle.isPlaying, "level 1 throws mud, never the dry dust");
+            return ui.levelWinPanel!.activeSelf;
+        });
+        Assert.True(mudFlew, "the bucket throws mud as it digs the road");
+
+        host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
+        Assert.InRange(ui.percentage, 26f, 30f);
+        Assert.Equal(4, gm.level_1_Debris_Increment);
+        Assert.True(gm.level_1_Truck_Debris[3].activeSelf);
+        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(2), 0));
+        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+}
