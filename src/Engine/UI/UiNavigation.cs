@@ -66,14 +66,24 @@ public sealed class UiNavigation
 
     /// <summary>
     /// After a layout: a shown focus that can no longer be reached (a modal panel opened, its
-    /// button was hidden, the scene changed) moves to the first button that can.
+    /// button was hidden) moves to the first button that can. A focus whose button is gone with
+    /// its scene is dropped; the next navigation input shows it again in the new screen.
     /// </summary>
     internal void Refresh()
     {
-        if (focused is not null && Focused is null)
+        if (focused is null || Focused is not null)
         {
-            SetFocus(FirstCandidate());
+            return;
         }
+
+        if (focused.IsDestroyed)
+        {
+            SetFocus(null);
+            pressedByNavigation = null;
+            return;
+        }
+
+        SetFocus(FirstCandidate());
     }
 
     private bool Move(bool down, Vector2 direction)

@@ -35,7 +35,11 @@ public sealed class MenuNavigationTests
     [Fact]
     public void The_pad_picks_a_mode_with_the_stick_and_south_and_goes_back_with_east()
     {
-        using var rig = new MenuRig(seed: () => PlayerPrefs.SetInt("unlockMode_1", 1));
+        using var rig = new MenuRig(seed: () =>
+        {
+            Data.IsFirstTimePlaying = 1;
+            PlayerPrefs.SetInt("unlockMode_1", 1);
+        });
         rig.Load(GameScenes.ModeSelection);
         ModeSelection s = rig.The<ModeSelection>();
 
@@ -55,6 +59,12 @@ public sealed class MenuNavigationTests
         PadPress(rig, PadButton.East);
         Assert.True(s.loadingPanel.activeSelf);
         rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 2.5f, "the main menu");
+
+        // A new screen starts without a focus; the next push shows it on its first button.
+        rig.Host.Step();
+        Assert.Null(rig.Runtime.Ui.Navigation.Focused);
+        PadPress(rig, PadButton.DpadDown);
+        Assert.Same(rig.Button("PlayButton"), rig.Runtime.Ui.Navigation.Focused);
     }
 
     [Fact]
