@@ -118,15 +118,26 @@ public sealed partial class UIManager : Behaviour
         StartCoroutine(ShowText());
     }
 
-    /// <summary>Types the mission text, one letter per <see cref="delay"/> of game time.</summary>
+    /// <summary>
+    /// Types the mission text after what the label already shows, one letter per
+    /// <see cref="delay"/> of game time. The texts it shows are made before it starts, so typing
+    /// costs no allocation per letter.
+    /// </summary>
     private IEnumerator ShowText()
     {
+        string before = levelMissionText?.text ?? "";
+        var shown = new string[fullText.Length];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i] = string.Concat(before, fullText.AsSpan(0, i + 1));
+        }
+
         var wait = new WaitForSeconds(delay);
-        for (int i = 0; i < fullText.Length; i++)
+        for (int i = 0; i < shown.Length; i++)
         {
             if (levelMissionText is not null)
             {
-                levelMissionText.text += fullText[i];
+                levelMissionText.text = shown[i];
             }
 
             yield return wait;

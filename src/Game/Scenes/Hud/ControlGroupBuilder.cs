@@ -51,7 +51,7 @@ public static class ControlGroupBuilder
             int column = i % 2, line = i / 2;
             float x = column == 0 ? -280f : 280f;
             float y = 90f + (line * rowHeight);
-            HudKit.IconImage(card.transform, "Icon", rows[i].Icon, Anchors.Top, x - 200f, y + 24f, 48f, HudKit.Accent);
+            HudKit.IconImage(card.transform, "Icon", rows[i].Icon, Anchors.Top, x - 216f, y + 24f, 44f, HudKit.Accent);
             HudKit.Label(card.transform, "Row", $"[{KeyName(rows[i].Key)}]  {rows[i].Label}", 32f, Anchors.Top, x + 30f, y, 420f, 50f, TextAlign.Left, Color.White, Anchors.Top);
         }
 

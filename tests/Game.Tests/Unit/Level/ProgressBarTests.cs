@@ -67,7 +67,7 @@ public sealed class ProgressBarTests
     {
         using var game = GameplayHost.AtLevel(1);
         GameManager gm = game.Gm;
-        Assert.Equal(5, gm.level_1_Truck_Debris.Length);
+        gm.level_1_Truck_Debris = [.. Enumerable.Range(0, 5).Select(i => Inactive($"Heap_{i}"))];
         var shownAt = new List<int>();
         for (int count = 1; count <= 36; count++)
         {
@@ -88,12 +88,20 @@ public sealed class ProgressBarTests
     {
         using var game = GameplayHost.AtLevel(9);
         GameManager gm = game.Gm;
+        gm.level_1_Truck_Debris = [.. Enumerable.Range(0, 5).Select(i => new Groundwork.Engine.GameObject($"Heap_{i}"))];
         game.FinishTasks(24); // heaps at 6, 12, 18, 24
         Assert.Equal(4, gm.level_1_Debris_Increment);
         game.FinishTasks(1); // 25 clamps to 24: one more heap
         Assert.Equal(5, gm.level_1_Debris_Increment);
         game.FinishTasks(3); // no heaps left: nothing more happens
         Assert.Equal(5, gm.level_1_Debris_Increment);
+    }
+
+    private static Groundwork.Engine.GameObject Inactive(string name)
+    {
+        var go = new Groundwork.Engine.GameObject(name);
+        go.SetActive(false);
+        return go;
     }
 
     [Theory]
