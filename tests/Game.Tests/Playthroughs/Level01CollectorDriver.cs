@@ -19,6 +19,9 @@ internal sealed class CollectorDriver(PlaythroughDriver play, Transform machine,
     /// <summary>How far past a row's end the bucket is driven before backing along the next row.</summary>
     public const float Overrun = 16f;
 
+    /// <summary>The stadium's entrance in its near stand; rows beside it are reached by driving through it first.</summary>
+    public const float EntranceZ = 12f;
+
     public CollectorCrane Crane { get; } = machine.GetComponent<CollectorCrane>()!;
 
     public Transform Bucket => Crane.Front_Handle.transform.Find("Bucket")!;
@@ -33,6 +36,12 @@ internal sealed class CollectorDriver(PlaythroughDriver play, Transform machine,
     /// <summary>Digs the first row forwards and the second in reverse, until <paramref name="done"/> holds or both rows are passed.</summary>
     public void DigRows(float[] rowXs, float firstZ, float lastZ, Func<bool> done)
     {
+        if (machine.position.Z < EntranceZ && MathF.Abs(CollectorDigRows.DriveLineFor(rowXs[0]) - machine.position.X) > 4f)
+        {
+            // A row off to the side of the way in: through the entrance first, then across.
+            play.DriveTowards(machine, new Vector3(machine.position.X, 0f, EntranceZ + 6f), () => machine.position.Z > EntranceZ, 60f, "through the entrance");
+        }
+
         LowerBucket();
         float a = CollectorDigRows.DriveLineFor(rowXs[0]);
         play.FollowLine(machine, new Vector3(a, 0f, -200f), new Vector3(a, 0f, 300f), reverse: false,

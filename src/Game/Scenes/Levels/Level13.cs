@@ -11,7 +11,7 @@ namespace Groundwork.Game.Scenes.Levels;
 /// </summary>
 public static class Level13
 {
-    public static readonly float[] RowX = [-2f, 2.4f];
+    public static readonly float[] RowX = [-1.5f, 1.7f];
     public const float FirstZ = -22f;
     public const float Spacing = 3f;
     public const int PerRow = 9;
@@ -21,7 +21,7 @@ public static class Level13
 
     public static void Build(LevelContext ctx)
     {
-        ctx.StartPosition = BuildingSiteWorld.Start;
+        ctx.StartPosition = new Vector3(CollectorDigRows.DriveLineFor(RowX[0]), 0f, BuildingSiteWorld.Start.Z);
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#8A6C4A", TextureKind.Dirt, "#5A432C", TextureKind.Dirt);

@@ -10,8 +10,8 @@ namespace Groundwork.Game.Scenes.Levels;
 /// </summary>
 public static class Level14
 {
-    public static readonly float[] RowX = [-2f, 2.4f];
-    public const float FirstZ = -18f;
+    public static readonly float[] RowX = [-1.5f, 1.7f];
+    public const float FirstZ = -24f;
     public const float Spacing = 3f;
     public const int PerRow = 9;
     public static readonly Vector2 PatchSize = new(2.4f, 2.3f);
@@ -20,7 +20,7 @@ public static class Level14
 
     public static void Build(LevelContext ctx)
     {
-        ctx.StartPosition = BuildingSiteWorld.Start;
+        ctx.StartPosition = new Vector3(CollectorDigRows.DriveLineFor(RowX[0]), 0f, BuildingSiteWorld.Start.Z);
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#8E8A82", TextureKind.Concrete, "#6A5842", TextureKind.Dirt);

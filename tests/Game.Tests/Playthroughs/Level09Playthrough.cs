@@ -1,0 +1,56 @@
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Tests.GameTestKit;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>The stadium's digging levels from their start to their win: drive the collector crane onto the pitch and dig its rows.</summary>
+public sealed class Level09Playthrough(ITestOutputHelper output)
+{
+    public static TheoryData<int> Levels => [9, 10, 11];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_collector_crane_drives_onto_the_pitch_and_digs_it_until_the_level_is_won(int level)
+    {
+        (float[] rows, float firstZ, float lastZ) = level switch
+        {
+            9 => (Level09.RowX, Level09.FirstZ, Level09.LastZ),
+            10 => (Level10.RowX, Level10.FirstZ, Level10.LastZ),
+            _ => (Level11.RowX, Level11.FirstZ, Level11.LastZ),
+        };
+        using GameplayHost game = GameplayHost.AtLevel(level);
+        HeadlessHost host = game.Host;
+        var play = new PlaythroughDriver(host);
+        UIManager ui = game.Ui;
+        GameManager gm = game.Gm;
+        Transform machine = gm.myVehicle[2].transform;
+        var digger = new CollectorDriver(play, machine, ui.collectorCrane_Data!, output);
+        int coins = Data.Coins;
+        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
+
+        game.AcknowledgeBriefing();
+        Assert.True(ui.gameplayPanel!.activeSelf);
+        Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
+        Assert.True(gm.FootballExtraArea!.activeSelf);
+
+        bool dustRose = false;
+        digger.DigRows(rows, firstZ, lastZ, () =>
+        {
+            dustRose |= digger.Crane.sandParticle.isPlaying;
+            Assert.False(digger.Crane.sandParticle_1.isPlaying, "the stadium's ground raises dry dust, never the road mud");
+            return ui.levelWinPanel!.activeSelf;
+        });
+        Assert.True(dustRose, "the bucket raises dust as it digs");
+
+        host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
+        output.WriteLine($"won at {ui.percentage}");
+        Assert.InRange(ui.percentage, 22f, 24f);
+        Assert.True(gm.level_1_Truck_Debris[2].activeSelf, "a heap of spoil for every six patches dug");
+        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
+        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+}

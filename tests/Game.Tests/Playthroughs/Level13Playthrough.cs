@@ -1,0 +1,55 @@
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Tests.GameTestKit;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>The building site's digging levels from their start to their win: every patch of the access road dug with the collector crane.</summary>
+public sealed class Level13Playthrough(ITestOutputHelper output)
+{
+    public static TheoryData<int> Levels => [13, 14, 15];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_collector_crane_digs_every_patch_of_the_site_road_until_the_level_is_won(int level)
+    {
+        (float[] rows, float firstZ, float lastZ) = level switch
+        {
+            13 => (Level13.RowX, Level13.FirstZ, Level13.LastZ),
+            14 => (Level14.RowX, Level14.FirstZ, Level14.LastZ),
+            _ => (Level15.RowX, Level15.FirstZ, Level15.LastZ),
+        };
+        using GameplayHost game = GameplayHost.AtLevel(level);
+        HeadlessHost host = game.Host;
+        var play = new PlaythroughDriver(host);
+        UIManager ui = game.Ui;
+        GameManager gm = game.Gm;
+        Transform machine = gm.myVehicle[2].transform;
+        var digger = new CollectorDriver(play, machine, ui.collectorCrane_Data!, output);
+        int coins = Data.Coins;
+        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
+
+        game.AcknowledgeBriefing();
+        Assert.True(ui.gameplayPanel!.activeSelf);
+        Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
+
+        // Level 15 digs wet mud and shows the mud emitter; the others raise dry dust.
+        bool mud = level == 15, thrown = false;
+        digger.DigRows(rows, firstZ, lastZ, () =>
+        {
+            thrown |= (mud ? digger.Crane.sandParticle_1 : digger.Crane.sandParticle).isPlaying;
+            Assert.False((mud ? digger.Crane.sandParticle : digger.Crane.sandParticle_1).isPlaying, "only the level's own emitter plays");
+            return ui.levelWinPanel!.activeSelf;
+        });
+        Assert.True(thrown, "the bucket throws the level's dirt as it digs");
+
+        host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
+        Assert.Equal(18f, ui.percentage);
+        Assert.Equal(3, gm.level_1_Debris_Increment);
+        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
+        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+}
