@@ -158,25 +158,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EngineMesh mesh = r.mesh!;
             if (r.castShadows && IsOpaque(r.material.color) && lightFrustum.MayContain(mesh.boundsMin, mesh.boundsMax, worlds[i]))
             {
-                DrawSingle(mesh, depth.Material, worlds[i], cullMirrored: false);
+                DrawSingle(mesh, depth.Material, worlds[i]);
             }
         }
     }
 
     private void DrawSurfaces(bool opaque)
     {
-        if (opaque)
-        {
-            IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
-            for (int i = 0; i < batches.Count; i++)
-            {
-                StaticBatcher.Batch b = batches[i];
-                lit.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Shader, b.Emission);
-                Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
-                DrawCalls++;
-            }
-        }
-
         List<DrawQueue.Group> groups = queue.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
@@ -201,13 +189,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             lit.SetSurface(m.color, textures[(int)m.texture], m.textureScale, m.shader ?? EngineShader.Lit, m.emission);
-            DrawSingle(mesh, lit.Material, worlds[i], cullMirrored: true);
+            DrawSingle(mesh, lit.Material, worlds[i]);
+        }
+
+        // Scenery last, widest last: the ground is then hidden behind what stands on it before it is shaded.
+        if (opaque)
+        {
+            IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
+            for (int i = 0; i < batches.Count; i++)
+            {
+                StaticBatcher.Batch b = batches[i];
+                lit.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Shader, b.Emission);
+                Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
         }
     }
 
-    private void DrawSingle(EngineMesh mesh, Raylib_cs.Material material, in Matrix4x4 world, bool cullMirrored)
+    private void DrawSingle(EngineMesh mesh, Raylib_cs.Material material, in Matrix4x4 world)
     {
-        bool mirrored = cullMirrored && world.GetDeterminant() < 0f;
+        // A mirroring scale turns the winding over; cull the other side for this draw.
+        bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored)
         {
             Rlgl.SetCullFace(0);

@@ -126,9 +126,7 @@ internal static class Shaders
                 float ndl = max(dot(n, -sunDir), 0.0);
                 float sun = ndl > 0.0 ? ndl * sunVisibility(n, ndl) : 0.0;
                 vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.8;
-                vec3 h = normalize(v - sunDir);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.12 * sun;
-                color = albedo * (ambient + sunColor * sun) + sunColor * spec + albedo * emission;
+                color = albedo * (ambient + sunColor * sun + emission);
                 if (mode == 1)
                 {
                     float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);

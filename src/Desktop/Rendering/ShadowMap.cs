@@ -62,8 +62,11 @@ internal sealed class ShadowMap : IDisposable
         // Raylib turns depth testing on only inside its own 3D mode.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // Thin parts (sheets, boards) must cast from both sides.
-        Rlgl.DisableBackfaceCulling();
+        // Meshes are wound for the mirrored main view (MeshUpload), so in the light's unmirrored
+        // view the usual back-face cull drops the faces turned to the sun: only far sides go into
+        // the map. Closed shapes cast the same shadow, surfaces shadow themselves less, and flat
+        // ground (which has no far side) costs nothing here.
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(GlMath.ToRaylib(LightProjection));
         Rlgl.SetMatrixModelView(GlMath.ToRaylib(LightView));
     }
@@ -73,7 +76,6 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()

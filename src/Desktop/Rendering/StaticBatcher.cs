@@ -25,8 +25,9 @@ internal sealed class StaticBatcher : IDisposable
 
     public int Rebuilds { get; private set; }
 
-    /// <summary>True for renderers drawn through a batch rather than one by one.</summary>
-    public static bool IsBatched(MeshRenderer r) => r.isStatic && r.IsVisible && !ReferenceEquals(r.material.shader, EngineShader.Highlight);
+    /// <summary>True for renderers drawn through a batch rather than one by one (highlighted and see-through ones are drawn alone).</summary>
+    public static bool IsBatched(MeshRenderer r) =>
+        r.isStatic && r.IsVisible && !ReferenceEquals(r.material.shader, EngineShader.Highlight) && r.material.color.a >= 0.999f;
 
     public void Sync(RenderState state)
     {
@@ -100,9 +101,11 @@ internal sealed class StaticBatcher : IDisposable
             foreach (RlMesh gpu in MeshUpload.Upload(
                 b.Positions.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray(), b.Colors.ToArray(), b.Indices.ToArray()))
             {
-                batches.Add(new Batch(gpu, key.Texture, key.Shader, key.Emission, key.CastShadows));
+                batches.Add(new Batch(gpu, key.Texture, key.Shader, key.Emission, key.CastShadows, b.GroundArea));
             }
         }
+
+        batches.Sort(static (x, y) => x.GroundArea.CompareTo(y.GroundArea));
 
         BatchedRenderers = count;
     }
@@ -119,7 +122,8 @@ internal sealed class StaticBatcher : IDisposable
 
     public void Dispose() => Release();
 
-    internal readonly record struct Batch(RlMesh Mesh, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows);
+    /// <param name="GroundArea">Area of the batch's bounds seen from above; batches are kept smallest first.</param>
+    internal readonly record struct Batch(RlMesh Mesh, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, float GroundArea);
 
     private readonly record struct BatchKey(TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows);
 
@@ -130,6 +134,9 @@ internal sealed class StaticBatcher : IDisposable
         public readonly List<Vector2> Uvs = [];
         public readonly List<RlColor> Colors = [];
         public readonly List<int> Indices = [];
+        private Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+
+        public float GroundArea => Positions.Count == 0 ? 0f : (max.X - min.X) * (max.Z - min.Z);
 
         public void Append(Mesh mesh, Matrix4x4 world, RlColor color, Vector2 uvScale)
         {
@@ -139,7 +146,10 @@ internal sealed class StaticBatcher : IDisposable
             Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
             for (int i = 0; i < mesh.vertices.Length; i++)
             {
-                Positions.Add(Vector3.Transform(mesh.vertices[i], world));
+                Vector3 p = Vector3.Transform(mesh.vertices[i], world);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                Positions.Add(p);
                 Vector3 n = Vector3.TransformNormal(mesh.normals[i], normalMatrix);
                 Normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
                 Uvs.Add(mesh.uvs[i] * uvScale);
