@@ -1,0 +1,66 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Tests.GameTestKit;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>Level 3 from its start to its win: drive the road roller to the bay and roll the fresh cement flat.</summary>
+public sealed class Level03Playthrough(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_road_roller_parks_at_the_site_and_rolls_the_cement_patches_flat_until_the_level_is_won()
+    {
+        using GameplayHost game = GameplayHost.AtLevel(3);
+        HeadlessHost host = game.Host;
+        var play = new PlaythroughDriver(host);
+        UIManager ui = game.Ui;
+        GameManager gm = game.Gm;
+        Transform machine = gm.myVehicle[6].transform;
+        RoadRoller roller = machine.GetComponent<RoadRoller>()!;
+        int coins = Data.Coins;
+        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(4), 0));
+
+        // The roller has no tutorial: the guideline's OK starts play.
+        game.AcknowledgeBriefing();
+        Assert.False(ui.vehicleTutorialPanel!.activeSelf);
+        Assert.True(ui.gameplayPanel!.activeSelf);
+
+        // On the way the drum frame swings with the wheel and the drums turn with the pedal.
+        var watch = new RollerWatch(roller);
+        play.DriveTowards(machine, Level03.ParkingBay, () => watch.Sample() && gm.myCutscene[3].activeSelf, 60f, "the parking bay");
+        output.WriteLine($"parked at {machine.position}; steered {watch.MaxSteer:0.000}, spun {watch.Spun}");
+        Assert.False(ui.gameplayPanel.activeSelf);
+        host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
+        Assert.True(watch.Spun, "the drums spin while the roller is driven on");
+
+        var from = new Vector3(Level03.LineX, 0f, 0f);
+        var to = new Vector3(Level03.LineX, 0f, 200f);
+        play.FollowLine(machine, from, to, reverse: false, () => ui.levelWinPanel!.activeSelf, 60f, "the patches rolled");
+        output.WriteLine($"rolled {ui.percentage}: machine {machine.position}");
+
+        Assert.InRange(ui.percentage, 26f, 30f);
+        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(4), 0));
+        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+}
+
+/// <summary>Notes, frame by frame, how far the roller's drum frame has swung and whether its drums have been spun.</summary>
+internal sealed class RollerWatch(RoadRoller roller)
+{
+    public float MaxSteer { get; private set; }
+
+    public bool Spun { get; private set; }
+
+    /// <summary>Takes one sample; always true, so it can sit at the front of a wait's condition.</summary>
+    public bool Sample()
+    {
+        MaxSteer = MathF.Max(MaxSteer, MathF.Abs(roller.Vehicle_Roller.transform.localRotation.Y));
+        Spun |= roller.rotate_FrontRoller;
+        return true;
+    }
+}
