@@ -124,7 +124,7 @@ internal static class RenderTestScene
         Icon[] all = Enum.GetValues<Icon>();
         for (int i = 1; i < all.Length; i++)
         {
-            Image img = Widget<Image>(canvas, all[i].ToString(), Anchors.TopRight, -40f - (((i - 1) % 10) * 70f), 320f + (((i - 1) / 10) * 70f), 60f, 60f);
+            Image img = Widget<Image>(canvas, all[i].ToString(), Anchors.TopRight, -40f - (((i - 1) % 8) * 96f), 320f + (((i - 1) / 8) * 96f), 84f, 84f);
             img.icon = all[i];
             img.color = new Color(1f, 1f, 1f, 0.95f);
         }

@@ -37,7 +37,10 @@ internal static class IconPainter
                 box.Tri(0.2f, 0.22f, 0.2f, 0.78f, 0.62f, 0.5f);
                 box.Rect(0.66f, 0.22f, 0.12f, 0.56f);
                 break;
-            case Icon.Back: box.Arrow(-1f, 0f); break;
+            case Icon.Back:
+                box.Line(0.62f, 0.2f, 0.32f, 0.5f, 0.13f);
+                box.Line(0.32f, 0.5f, 0.62f, 0.8f, 0.13f);
+                break;
             case Icon.Coin: Coin(box); break;
             case Icon.Sound: Speaker(box, off: false); break;
             case Icon.SoundOff: Speaker(box, off: true); break;
@@ -63,10 +66,11 @@ internal static class IconPainter
 
     private static void Hook(Box b)
     {
-        b.Rect(0.46f, 0.08f, 0.08f, 0.42f);
-        b.Rect(0.38f, 0.08f, 0.24f, 0.08f);
-        b.Arc(0.5f, 0.62f, 0.17f, 0.07f, 0f, 200f);
-        b.Tri(0.25f, 0.6f, 0.4f, 0.62f, 0.3f, 0.48f);
+        // Eye, shank, then the curved hook with its point turned up.
+        b.Arc(0.5f, 0.16f, 0.08f, 0.06f, 0f, 360f);
+        b.Rect(0.46f, 0.22f, 0.08f, 0.34f);
+        b.Arc(0.4f, 0.62f, 0.14f, 0.09f, 0f, 180f);
+        b.Tri(0.2f, 0.64f, 0.32f, 0.64f, 0.23f, 0.46f);
     }
 
     private static void Door(Box b)
@@ -147,10 +151,12 @@ internal static class IconPainter
 
     private static void Lock(Box b)
     {
-        b.Arc(0.5f, 0.42f, 0.17f, 0.07f, 0f, 180f);
-        b.Rect(0.33f, 0.4f, 0.07f, 0.06f);
-        b.Rect(0.6f, 0.4f, 0.07f, 0.06f);
-        b.Round(0.24f, 0.44f, 0.52f, 0.4f, 0.2f);
+        // Ring angles run clockwise on screen from the right, so 180 to 360 is the upper half.
+        b.Arc(0.5f, 0.42f, 0.17f, 0.08f, 180f, 360f);
+        b.Rect(0.29f, 0.41f, 0.08f, 0.06f);
+        b.Rect(0.63f, 0.41f, 0.08f, 0.06f);
+        b.Round(0.22f, 0.45f, 0.56f, 0.42f, 0.2f);
+        b.Cut(0.47f, 0.58f, 0.06f, 0.14f);
     }
 
     private static void Star(Box b)

@@ -172,22 +172,31 @@ internal sealed class UiRenderer : IDisposable
     private static void DrawImage(Image img, Rect r, float scale)
     {
         RlColor color = img.color.ToRaylib();
-        if (img.fillMethod == FillMethod.Horizontal)
+        bool filled = img.fillMethod == FillMethod.Horizontal;
+        float width = filled ? r.Width * img.fillAmount : r.Width;
+        if (width < 0.5f || color.A == 0)
         {
-            r = new Rect(r.X, r.Y, r.Width * img.fillAmount, r.Height);
-            if (r.Width < 0.5f)
-            {
-                return;
-            }
+            return;
         }
 
         if (img.icon != Icon.None)
         {
+            // An icon fills from the left by showing only part of it, not by squeezing it.
+            if (filled)
+            {
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(width), (int)MathF.Ceiling(r.Height));
+            }
+
             IconPainter.Draw(img.icon, r, color);
+            if (filled)
+            {
+                Raylib.EndScissorMode();
+            }
+
             return;
         }
 
-        Rounded(r, img.cornerRadius * scale, color);
+        Rounded(new Rect(r.X, r.Y, width, r.Height), img.cornerRadius * scale, color);
     }
 
     public void Dispose() => font.Dispose();
