@@ -31,7 +31,7 @@ public static class Level06
 
         // New asphalt over the repaired stretch hides the old centre line until it is painted again.
         float from = ParkingBay.Z + (ParkingSpotBuilder.BaySize.Z / 2f), to = last + 4f;
-        Props.Box(ctx.Root.transform, "FreshAsphalt", new Vector3(LineX, 0.008f, (from + to) / 2f), new Vector3(2.4f, 0.012f, to - from),
+        Props.Box(ctx.Root.transform, "FreshAsphalt", new Vector3(LineX, 0.011f, (from + to) / 2f), new Vector3(2.4f, 0.016f, to - from),
             Props.Mat("#3A3C40", TextureKind.Asphalt, 0.3f), isStatic: true);
 
         DigSpotBuilder.Looks looks = DigSpotBuilder.LineMarks();

@@ -86,11 +86,12 @@ public static class CutterCraneBuilder
         ParticleEmitter dust = dustPoint.AddComponent<ParticleEmitter>(e =>
         {
             e.look = ParticleLook.Dust;
-            e.color = new Color(0.62f, 0.58f, 0.52f, 0.8f);
-            e.rate = 45f;
-            e.lifetime = 1.4f;
-            e.speed = 1.8f;
-            e.size = 0.45f;
+            e.color = new Color(0.74f, 0.7f, 0.63f, 0.9f);
+            e.rate = 70f;
+            e.lifetime = 1.6f;
+            e.speed = 2f;
+            e.size = 0.7f;
+            e.Capacity = 128;
             e.spread = 0.9f;
             e.gravity = 0.4f;
         });
