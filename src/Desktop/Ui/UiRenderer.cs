@@ -133,23 +133,31 @@ internal sealed class UiRenderer : IDisposable
         float pad = 0.12f * MathF.Min(faceRect.Width, faceRect.Height);
         Rect inner = new(faceRect.X + pad, faceRect.Y + pad, faceRect.Width - (2f * pad), faceRect.Height - (2f * pad));
         bool hasLabel = b.label.Length > 0;
+        float labelSize = b.fontSize * scale;
         if (b.icon != Icon.None)
         {
-            float side = hasLabel ? inner.Height * 0.9f : MathF.Min(inner.Width, inner.Height);
-            Rect iconRect = hasLabel
-                ? new Rect(inner.X, inner.Y + ((inner.Height - side) / 2f), side, side)
-                : new Rect(inner.X + ((inner.Width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side);
-            IconPainter.Draw(b.icon, iconRect, content);
+            float side = hasLabel ? MathF.Min(inner.Height * 0.9f, labelSize * 1.4f) : MathF.Min(inner.Width, inner.Height);
             if (hasLabel)
             {
-                float shift = side + pad;
-                inner = new Rect(inner.X + shift, inner.Y, inner.Width - shift, inner.Height);
+                // Icon and a one-line label sit together in the middle; a longer label takes the rest of the face.
+                float gap = side * 0.3f;
+                float labelWidth = MathF.Min(font.Measure(b.label, labelSize), inner.Width - side - gap);
+                float start = inner.X + MathF.Max(0f, (inner.Width - (side + gap + labelWidth)) / 2f);
+                IconPainter.Draw(b.icon, new Rect(start, inner.Y + ((inner.Height - side) / 2f), side, side), content);
+                float left = start + side + gap;
+                inner = new Rect(left, inner.Y, MathF.Max(labelWidth, inner.X + inner.Width - left), inner.Height);
+                layout.Draw(b.label, inner, labelSize, labelWidth < inner.Width - 1f ? TextAlign.Left : TextAlign.Center, true, content, false);
+                hasLabel = false;
+            }
+            else
+            {
+                IconPainter.Draw(b.icon, new Rect(inner.X + ((inner.Width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
             }
         }
 
         if (hasLabel)
         {
-            layout.Draw(b.label, inner, b.fontSize * scale, TextAlign.Center, true, content, false);
+            layout.Draw(b.label, inner, labelSize, TextAlign.Center, true, content, false);
         }
 
         if (b.hotkey != Key.None && b.showHint)
