@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.Game.Vehicles;
@@ -33,8 +34,18 @@ public sealed class Level00Playthrough(ITestOutputHelper output)
         Assert.True(ui.gameplayPanel!.activeSelf);
 
         // The drive: follow the signs to the bay; parking hands the camera to the arrival cutscene.
-        play.DriveTowards(machine, Level00.ParkingBay, () => gm.myCutscene[0].activeSelf, 60f, "the parking bay");
+        IndicatorSign signs = ui.all_Levels[0].GetComponentInChildren<IndicatorSign>()!;
+        Assert.True(signs.indicatorSign_0!.activeSelf);
+        Assert.False(signs.indicatorSign_1!.activeSelf || signs.indicatorSign_2!.activeSelf);
+        bool twoLit = false;
+        play.DriveTowards(machine, Level00.ParkingBay, () =>
+        {
+            twoLit |= signs.indicatorSign_0.activeSelf && signs.indicatorSign_1.activeSelf;
+            return gm.myCutscene[0].activeSelf;
+        }, 60f, "the parking bay");
         output.WriteLine($"parked at {machine.position}");
+        Assert.True(twoLit, "the second sign lights on the way");
+        Assert.False(signs.indicatorSign_0.activeSelf || signs.indicatorSign_1.activeSelf || signs.indicatorSign_2!.activeSelf);
         Assert.False(ui.gameplayPanel.activeSelf);
         host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
         output.WriteLine($"after cutscene {machine.position} cutter {cutter.position}");
