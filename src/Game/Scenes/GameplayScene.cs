@@ -51,6 +51,8 @@ public static class GameplayScene
             WorldParts world = worlds[Data.ModeOfLevel(i)];
             contexts[i] = new LevelContext(i, root, gm, ui, machines, world.Root.transform) { IsPlayed = i == level };
             LevelCatalog.Builders[i](contexts[i]);
+            int vehicle = LevelTables.VehicleOf(i);
+            root.AddComponent<LevelData>(d => d.levelVehicle = machines[vehicle].Root);
             if (contexts[i].ParkingSpot is { } spot)
             {
                 parking.Add(spot);

@@ -17,7 +17,8 @@ public static class Level07
 
     public static void Build(LevelContext ctx)
     {
-        ctx.StartPosition = StadiumWorld.Start;
+        // Beside the access road, so the truck's route in stays clear of the crane.
+        ctx.StartPosition = new Vector3(-7f, 0f, -24f);
         ctx.Focus = new Vector3(-20f, 0f, 40f);
         GameManager gm = ctx.Gm;
 

@@ -5,11 +5,20 @@ namespace Groundwork.Game.Tests.Unit.Level;
 /// <summary>Level 7's AI truck: stopped once by the AI stop zone, sent on along its second route by RestartCar.</summary>
 public sealed class AiTruckTests
 {
-    [Fact]
-    public void The_stop_zone_stops_the_truck_once_and_restarting_sends_it_along_the_second_route()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stop_zone_stops_the_truck_once_and_restarting_sends_it_along_the_second_route(bool skipIntro)
     {
         using var game = GameplayHost.AtLevel(7);
         GameManager gm = game.Gm;
+        if (skipIntro)
+        {
+            // With the intro skipped the machines are back while the truck still drives in.
+            game.RunFor(4.2f);
+            gm.SkipCutscene();
+        }
+
         game.RunUntil(() => gm.ai_Truck_Rigidbody!.isKinematic, 15f, "the AI truck to reach its stop zone");
         Assert.False(gm.ai_Truck!.enabled);
         Assert.False(gm.ai_Truck_Controller!.enabled);
