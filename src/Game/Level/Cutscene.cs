@@ -106,6 +106,9 @@ public sealed class Cutscene : Behaviour
                 case CutsceneActionKind.Deactivate:
                     a.Target.SetActive(false);
                     break;
+                case CutsceneActionKind.Call:
+                    a.Call?.Invoke();
+                    break;
             }
 
             nextAction++;

@@ -19,10 +19,13 @@ public enum CutsceneActionKind
 
     /// <summary>Turns the target to a world yaw (degrees about up) over the action's duration.</summary>
     TurnTo,
+
+    /// <summary>Calls the action's <see cref="CutsceneAction.Call"/> (a scene event such as sending a truck on).</summary>
+    Call,
 }
 
 /// <summary>One thing a cutscene does to a scene object at a moment (and, for moves and turns, over a span).</summary>
-public sealed record CutsceneAction(float Time, GameObject Target, CutsceneActionKind Kind, Vector3 Value = default, float Duration = 0f);
+public sealed record CutsceneAction(float Time, GameObject Target, CutsceneActionKind Kind, Vector3 Value = default, float Duration = 0f, Action? Call = null);
 
 /// <summary>Camera path sampling: a Catmull-Rom curve through the keys, eased in and out over the whole cutscene.</summary>
 public static class CameraPath

@@ -41,6 +41,12 @@ public static class CutsceneBuilder
             new(5f, stand + new Vector3(16f, 16f, 26f), stand + new Vector3(-2f, 3f, 0f)),
         ]);
 
+        if (gm.ai_Truck is { } truck)
+        {
+            // With the pillars all set, the truck that brought them drives off along its second route.
+            all[7].GetComponent<Cutscene>()!.actions = [new CutsceneAction(0.5f, truck.gameObject, CutsceneActionKind.Call, Call: gm.RestartCar)];
+        }
+
         Vector3 stop = Level07.TruckStop;
         // Its end also puts the skip button away, which the intro no longer needs.
         GameObject intro = Make(root.transform, "Cutscene_8_Level7Intro", chase, 10f, () =>

@@ -34,4 +34,16 @@ public sealed class AiTruckTests
         game.RunFor(3f);
         Assert.False(gm.ai_Truck_Rigidbody.isKinematic);
     }
+
+    [Fact]
+    public void Level_sevens_closing_cutscene_sends_the_truck_on()
+    {
+        using var game = GameplayHost.AtLevel(7);
+        GameManager gm = game.Gm;
+        game.RunUntil(() => gm.ai_Truck_Rigidbody!.isKinematic, 15f, "the AI truck to reach its stop zone");
+        gm.myCutscene[7].SetActive(true);
+        game.RunFor(1f);
+        Assert.True(gm.ai_Truck!.enabled);
+        Assert.Same(gm.mode_1_Level_7_Waypoints_2, gm.ai_Truck.route);
+    }
 }
