@@ -160,6 +160,11 @@ internal sealed class GameWindow : IDisposable
             runtime.Input.QueueFocusLost();
         }
 
+        if (focused != wasFocused && everFocused)
+        {
+            HostLog.Info(focused ? "Window focused." : "Window lost focus.");
+        }
+
         wasFocused = focused;
         bool shouldPause = Raylib.IsWindowMinimized() || (everFocused && !focused);
         if (shouldPause != pausedByWindow)

@@ -93,6 +93,32 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void A_held_button_lets_go_when_the_window_loses_focus()
+    {
+        Display.Require();
+        Display.RequireTool("xdotool", "xdotool");
+        using var data = new TempDataDir();
+        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
+        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
+        string window = FindWindow(game.Id);
+        Display.Run("xdotool", ["windowfocus", "--sync", window]);
+        LogFile.WaitFor(data.Path, "Window focused.", game, Slow);
+
+        Display.Run("xdotool", ["mousemove", "--window", window, "640", "360", "mousedown", "1"]);
+        LogFile.WaitFor(data.Path, "pressed", game, Slow);
+        string root = Display.Run("xdotool", ["search", "--maxdepth", "0", "--name", ""]).Split('\n')[0].Trim();
+        Display.Run("xdotool", ["windowfocus", root]);
+        LogFile.WaitFor(data.Path, "released", game, Slow);
+        Display.Run("xdotool", ["mouseup", "1"]);
+        Thread.Sleep(300);
+
+        string[] lines = LogFile.Lines(data.Path);
+        Assert.Contains("Window lost focus.", lines);
+        // Let go by the focus loss, not by a release over the button: no click.
+        Assert.DoesNotContain("clicked", lines);
+    }
+
+    [SkippableFact]
     public void An_unhandled_exception_writes_a_crash_file_and_the_error_log_and_exits_with_a_message()
     {
         Display.Require();
