@@ -123,7 +123,7 @@ public static class GameplayScene
     /// <summary>The dump truck's two loads (cement for levels 2 and 18, high alumina cement for level 4), hidden until setup shows one.</summary>
     private static void TruckLoads(GameManager gm, MachineParts truck)
     {
-        Transform bed = truck.Root.transform.Find("Truck_Body") ?? truck.Root.transform;
+        Transform bed = truck.Root.transform.Find("Truck_Body/Bed") ?? truck.Root.transform.Find("Truck_Body") ?? truck.Root.transform;
         gm.level_2_Truck_Sand = Props.Box(bed, "level_2_Truck_Sand", new Vector3(0f, 0.75f, 1.9f), new Vector3(2.1f, 0.9f, 3.5f), Props.Mat("#9E9B94", TextureKind.Concrete, 0.6f));
         gm.level_4_Truck_Sand = Props.Box(bed, "level_4_Truck_Sand", new Vector3(0f, 0.75f, 1.9f), new Vector3(2.1f, 0.9f, 3.5f), Props.Mat("#B0714A", TextureKind.Sand, 0.6f));
         gm.level_2_Truck_Sand.SetActive(false);
