@@ -73,16 +73,23 @@ internal sealed class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         window.scene = new SceneRenderer { ShadowsEnabled = !options.NoShadows };
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!window.scene.ShadowsAvailable)
         {
             HostLog.Error("The shadow framebuffer is not supported here; drawing without shadows.");
         }
 
         window.ui = new UiRenderer();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         window.audio = new AudioBridge();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        HostLog.Info($"Start-up: renderer {Ms(t0, t1)} ms, font {Ms(t1, t2)} ms, sound {Ms(t2, t3)} ms.");
         return window;
     }
+
+    private static long Ms(long from, long to) => (long)System.Diagnostics.Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
     public void Run(Runtime runtime)

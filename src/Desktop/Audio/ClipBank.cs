@@ -16,9 +16,12 @@ internal sealed unsafe class ClipBank : IDisposable
 
     public ClipBank()
     {
-        foreach (AudioClip c in SoundLibrary.All)
+        IReadOnlyList<AudioClip> all = SoundLibrary.All;
+        var samples = new float[all.Count][];
+        Parallel.For(0, all.Count, i => samples[i] = SoundSynth.Make(all[i].name, all[i].length));
+        for (int i = 0; i < all.Count; i++)
         {
-            clips[c.name] = Make(c.name, c.length);
+            clips[all[i].name] = Make(all[i].name, samples[i]);
         }
     }
 
@@ -28,7 +31,7 @@ internal sealed unsafe class ClipBank : IDisposable
         if (!clips.TryGetValue(clip.name, out Clip? c))
         {
             HostLog.Error($"No sound is made for clip '{clip.name}'; playing a placeholder.");
-            c = Make(clip.name, clip.length);
+            c = Make(clip.name, SoundSynth.Make(clip.name, clip.length));
             clips[clip.name] = c;
         }
 
@@ -45,9 +48,8 @@ internal sealed unsafe class ClipBank : IDisposable
         }
     }
 
-    private static Clip Make(string name, float seconds)
+    private static Clip Make(string name, float[] samples)
     {
-        float[] samples = SoundSynth.Make(name, seconds);
         int dataBytes = samples.Length * 2;
         int size = 44 + dataBytes;
         byte* wav = (byte*)NativeMemory.Alloc((nuint)size);

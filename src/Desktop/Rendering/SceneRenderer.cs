@@ -18,10 +18,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher batcher = new();
     private readonly DrawQueue queue = new();
     private readonly ShadowMap shadow;
-    private readonly LitShader lit = new(instanced: false);
-    private readonly LitShader litInstanced = new(instanced: true);
-    private readonly DepthShader depth = new(instanced: false);
-    private readonly DepthShader depthInstanced = new(instanced: true);
+    private readonly LitShader lit;
+    private readonly LitShader litInstanced;
+    private readonly DepthShader depth;
+    private readonly DepthShader depthInstanced;
     private readonly ParticleRenderer particles = new();
     private readonly Texture2D[] textures;
     private Frustum mainFrustum;
@@ -31,12 +31,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(int shadowResolution = 1536)
     {
-        shadow = new ShadowMap(shadowResolution);
+        // Textures are painted on worker threads while the shaders compile here.
         TextureKind[] kinds = Enum.GetValues<TextureKind>();
+        var painted = new Raylib_cs.Color[kinds.Length][];
+        Task painting = Task.Run(() => Parallel.For(0, kinds.Length, i => painted[i] = TextureFactory.Paint(kinds[i])));
+        shadow = new ShadowMap(shadowResolution);
+        lit = new LitShader(instanced: false);
+        litInstanced = new LitShader(instanced: true);
+        depth = new DepthShader(instanced: false);
+        depthInstanced = new DepthShader(instanced: true);
+        painting.Wait();
         textures = new Texture2D[kinds.Length];
-        foreach (TextureKind k in kinds)
+        for (int i = 0; i < kinds.Length; i++)
         {
-            textures[(int)k] = TextureFactory.Create(k);
+            textures[(int)kinds[i]] = TextureFactory.Upload(painted[i]);
         }
     }
 

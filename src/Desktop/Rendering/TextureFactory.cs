@@ -15,11 +15,12 @@ internal static unsafe class TextureFactory
 {
     private const int Size = 256;
 
-    public static Texture2D Create(TextureKind kind)
+    /// <summary>Paints a texture's pixels (any thread; the upload must happen on the window's thread).</summary>
+    public static RlColor[] Paint(TextureKind kind)
     {
         if (kind == TextureKind.None)
         {
-            return Upload(1, [new RlColor(255, 255, 255, 255)]);
+            return [new RlColor(255, 255, 255, 255)];
         }
 
         var pixels = new RlColor[Size * Size];
@@ -38,7 +39,7 @@ internal static unsafe class TextureFactory
             CrackPainter.Paint(pixels, Size, kind == TextureKind.OpenedCrack, (int)kind);
         }
 
-        return Upload(Size, pixels);
+        return pixels;
     }
 
     private static RlColor Shade(TextureKind kind, float u, float v, TileNoise n)
@@ -155,8 +156,10 @@ internal static unsafe class TextureFactory
     internal static RlColor Rgb(float r, float g, float b) => new(
         (byte)(Math.Clamp(r, 0f, 1f) * 255f), (byte)(Math.Clamp(g, 0f, 1f) * 255f), (byte)(Math.Clamp(b, 0f, 1f) * 255f), (byte)255);
 
-    private static Texture2D Upload(int size, RlColor[] pixels)
+    /// <summary>Uploads square painted pixels with mipmaps and repeat wrap.</summary>
+    public static Texture2D Upload(RlColor[] pixels)
     {
+        int size = (int)MathF.Sqrt(pixels.Length);
         void* data = NativeMemory.Alloc((nuint)(pixels.Length * 4));
         fixed (RlColor* src = pixels)
         {
