@@ -63,11 +63,23 @@ internal static class RenderTestScene
         }
 
         var dust = new GameObject("Dust");
-        dust.transform.position = new Vector3(-10f, 0.2f, 9f);
+        dust.transform.position = new Vector3(-1.5f, 0.2f, 6f);
         ParticleEmitter e = dust.AddComponent<ParticleEmitter>();
-        e.rate = 30f;
-        e.size = 0.8f;
+        e.rate = 40f;
+        e.size = 0.9f;
         e.playOnAwake = true;
+
+        var spray = new GameObject("Spray");
+        spray.transform.position = new Vector3(1.5f, 0.3f, 6f);
+        ParticleEmitter w = spray.AddComponent<ParticleEmitter>();
+        w.look = ParticleLook.Spray;
+        w.color = new Color(0.75f, 0.88f, 1f, 0.8f);
+        w.speed = 4f;
+        w.spread = 0.25f;
+        w.gravity = 6f;
+        w.size = 0.25f;
+        w.rate = 60f;
+        w.playOnAwake = true;
 
         BuildUi();
     }
