@@ -48,6 +48,7 @@ public static class CollectorCraneBuilder
     private static readonly Material Trim = MachineKit.Paint("#2B2E33");
     private static readonly Material Accent = MachineKit.Paint("#D8461F");
     private static readonly Material Grille = Props.Mat("#1E2023", TextureKind.Stripes, 2f);
+    private static readonly Material Hazard = Props.Mat("#F4B41A", TextureKind.Stripes, 1f);
 
     public static MachineParts Build(Transform parent)
     {
@@ -131,7 +132,13 @@ public static class CollectorCraneBuilder
 
         Props.Box(b, "EngineHouse", new Vector3(0.15f, 0.92f, -1.15f), new Vector3(2.3f, 0.85f, 1.4f), Body);
         Props.Box(b, "Grille", new Vector3(1.16f, 0.95f, -1.15f), new Vector3(0.03f, 0.5f, 1.0f), Grille);
-        Props.Box(b, "Counterweight", new Vector3(0f, 0.62f, -2.15f), new Vector3(2.4f, 0.75f, 0.45f), Trim);
+        // The counterweight is what the driver's camera sees most: painted, with a hazard band and tail lamps.
+        Props.Box(b, "Counterweight", new Vector3(0f, 0.62f, -2.15f), new Vector3(2.4f, 0.75f, 0.45f), Body);
+        Props.Box(b, "HazardBand", new Vector3(0f, 0.55f, -2.38f), new Vector3(2.2f, 0.28f, 0.02f), Hazard);
+        Props.Box(b, "TailLamp_L", new Vector3(-0.98f, 0.85f, -2.38f), new Vector3(0.26f, 0.14f, 0.03f), Accent);
+        Props.Box(b, "TailLamp_R", new Vector3(0.98f, 0.85f, -2.38f), new Vector3(0.26f, 0.14f, 0.03f), Accent);
+        Props.Box(b, "EngineLid", new Vector3(0.15f, 1.36f, -1.15f), new Vector3(2.0f, 0.04f, 1.2f), Trim);
+        Props.Box(b, "Handrail", new Vector3(1.1f, 1.55f, -0.6f), new Vector3(0.05f, 0.05f, 1.6f), MachineKit.Steel);
         Props.Cylinder(b, "Exhaust", new Vector3(0.75f, 1.6f, -1.0f), 0.07f, 0.6f, MachineKit.Steel, segments: 6);
         Props.Box(b, "ToolBox", new Vector3(0.8f, 0.65f, 0.6f), new Vector3(0.7f, 0.35f, 0.9f), Body);
         Props.Box(b, "BoomFoot", new Vector3(ArmX, 0.55f, 0.9f), new Vector3(0.55f, 0.55f, 0.6f), Trim);
