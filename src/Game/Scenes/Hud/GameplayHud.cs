@@ -93,11 +93,12 @@ public static class GameplayHud
     private static GameObject GuidelinePanel(UIManager ui, Transform root, int level)
     {
         GameObject screen = HudKit.Screen(root, "guidelinePanel", modal: false, new Color(0.02f, 0.03f, 0.05f, 0.35f));
-        GameObject box = HudKit.Box(screen.transform, "Guideline", Anchors.Center, 0f, 0f, 1160f, 560f);
+        // Up top, so the machine waiting below stays in view.
+        GameObject box = HudKit.Box(screen.transform, "Guideline", Anchors.Top, 0f, 70f, 1100f, 470f, Anchors.Top);
         string heading = LevelTables.IsLevel(level) ? $"Level {level + 1}  ·  {ModeName(Data.ModeOfLevel(level))}" : "Your task";
-        HudKit.Label(box.transform, "Title", heading, 54f, Anchors.Top, 0f, 40f, 1000f, 70f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
-        HudKit.Label(box.transform, "Task", LevelTables.MissionText(level), 38f, Anchors.Center, 0f, -10f, 1000f, 230f);
-        HudKit.MenuButton(box.transform, "OK", "OK", Icon.Check, Key.Enter, ui.GuidelineOK, Anchors.Bottom, 0f, -90f);
+        HudKit.Label(box.transform, "Title", heading, 52f, Anchors.Top, 0f, 36f, 1000f, 66f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        HudKit.Label(box.transform, "Task", LevelTables.MissionText(level), 38f, Anchors.Center, 0f, -20f, 1000f, 200f);
+        HudKit.MenuButton(box.transform, "OK", "OK", Icon.Check, Key.Enter, ui.GuidelineOK, Anchors.Bottom, 0f, -80f);
         return screen;
     }
 

@@ -51,6 +51,16 @@ public static class CityRoadWorld
             Buildings(t, side);
         }
 
+        // Cars parked along the far kerb, clear of the work site and the start.
+        float[] parked = [-120f, -104f, -62f, -20f, 88f, 118f, 134f];
+        for (int i = 0; i < parked.Length; i++)
+        {
+            StreetProps.ParkedCar(t, new Vector3(-RoadHalfWidth + 1.6f, 0f, parked[i]), 180f, i);
+        }
+
+        StreetProps.ParkedCar(t, new Vector3(RoadHalfWidth - 1.6f, 0f, 96f), 0f, 4);
+        StreetProps.ParkedCar(t, new Vector3(RoadHalfWidth - 1.6f, 0f, 124f), 0f, 2);
+        StreetProps.BusShelter(t, new Vector3(-(RoadHalfWidth + 3.2f), 0.2f, -40f), 90f);
         Crossing(t, line, -70f);
         Crossing(t, line, 100f);
         Props.Box(t, "WorkZoneBarrier_L", new Vector3(-RoadHalfWidth + 1f, 0.5f, 12f), new Vector3(0.3f, 1f, 3f), Props.Mat("#E23B2E", TextureKind.Stripes, 1f));

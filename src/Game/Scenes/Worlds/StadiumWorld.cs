@@ -31,6 +31,11 @@ public static class StadiumWorld
         Props.Box(t, "Pitch", new Vector3(PitchCentre.X, 0.01f, PitchCentre.Z), new Vector3(PitchWidth, 0.04f, PitchLength), pitch, true);
         Markings(t, line);
 
+        for (int i = 0; i < 6; i++)
+        {
+            StreetProps.ParkedCar(t, new Vector3(-14f - ((i % 3) * 3.6f), 0f, -30f - ((i / 3) * 7f)), 0f, i + 1);
+        }
+
         Stands(t, concrete);
         Fences(t);
         Floodlights(t);
