@@ -39,6 +39,7 @@ public static class RoadRollerBuilder
     private static readonly Material DrumSteel = Props.Mat("#A7ADB3", TextureKind.Metal, 0.8f);
     private static readonly Material Grille = Props.Mat("#2A2C30", TextureKind.Stripes, 2f);
     private static readonly Material Beacon = Props.Mat("#FF8A1C");
+    private static readonly Material TailLamp = Props.Mat("#D8322A");
 
     public static MachineParts Build(Transform parent)
     {
@@ -75,17 +76,26 @@ public static class RoadRollerBuilder
         float ahead = DrumAhead - Joint.Z;
         float side = (DrumWidth / 2f) + 0.1f;
 
-        // The frame: two side plates beside the drum, a deck over it, a push bar in front, the hitch back to the joint.
-        Props.Box(s, "SidePlate_L", new Vector3(-side, 0.15f, ahead), new Vector3(0.14f, 1.2f, 1.9f), MachineKit.Yellow);
-        Props.Box(s, "SidePlate_R", new Vector3(side, 0.15f, ahead), new Vector3(0.14f, 1.2f, 1.9f), MachineKit.Yellow);
-        Props.Box(s, "Deck", new Vector3(0f, 0.95f, ahead - 0.1f), new Vector3((side * 2f) + 0.14f, 0.3f, 1.7f), MachineKit.Yellow);
-        Props.Box(s, "DeckBand", new Vector3(0f, 0.95f, ahead + 0.76f), new Vector3((side * 2f) + 0.16f, 0.12f, 0.2f), Black);
-        Props.Box(s, "PushBar", new Vector3(0f, 0.55f, ahead + 1.02f), new Vector3((side * 2f) - 0.2f, 0.14f, 0.14f), Black);
-        Props.Box(s, "Scraper", new Vector3(0f, -0.55f, ahead - 0.9f), new Vector3(DrumWidth, 0.1f, 0.08f), Black);
-        Props.Box(s, "Hitch", new Vector3(0f, 0.45f, 0.25f), new Vector3(0.9f, 0.5f, 0.8f), Black);
-        Props.Cylinder(s, "JointPin", Vector3.Zero + new Vector3(0f, 0.45f, 0f), 0.22f, 0.75f, MachineKit.Steel, segments: 8);
-        Props.Box(s, "Lamp_L", new Vector3(-side + 0.15f, 1.18f, ahead + 0.65f), new Vector3(0.22f, 0.16f, 0.12f), Props.Mat("#FFF4C8"));
-        Props.Box(s, "Lamp_R", new Vector3(side - 0.15f, 1.18f, ahead + 0.65f), new Vector3(0.22f, 0.16f, 0.12f), Props.Mat("#FFF4C8"));
+        // The frame: two rails above the axle round the drum, the bearing plates that carry it, cross
+        // members front and back, and the hitch back to the joint. The drum itself stays in sight.
+        float railLength = (RollRadius * 2f) + 0.7f;
+        for (int end = -1; end <= 1; end += 2)
+        {
+            Props.Box(s, "Rail", new Vector3(end * side, 0.55f, ahead), new Vector3(0.16f, 0.3f, railLength), MachineKit.Yellow);
+            Props.Box(s, "Bearing", new Vector3(end * side, 0.2f, ahead), new Vector3(0.14f, 0.55f, 0.6f), MachineKit.Yellow);
+            Props.Cylinder(s, "BearingCap", new Vector3(end * (side + 0.08f), 0f, ahead), 0.22f, 0.06f, Black, segments: 8).Turned(0f, 0f, 90f);
+            Props.Box(s, "RailBand", new Vector3(end * (side + 0.081f), 0.55f, ahead + 0.5f), new Vector3(0.01f, 0.3f, 0.5f), Black);
+            Props.Box(s, "Lamp", new Vector3(end * side, 0.8f, ahead + (railLength / 2f) - 0.15f), new Vector3(0.2f, 0.16f, 0.16f), Props.Mat("#FFF4C8"));
+        }
+
+        Props.Box(s, "FrontBeam", new Vector3(0f, 0.55f, ahead + (railLength / 2f) - 0.08f), new Vector3(side * 2f, 0.3f, 0.16f), MachineKit.Yellow);
+        Props.Box(s, "FrontBand", new Vector3(0f, 0.55f, ahead + (railLength / 2f)), new Vector3((side * 2f) - 0.4f, 0.12f, 0.02f), Black);
+        Props.Box(s, "RearBeam", new Vector3(0f, 0.55f, ahead - (railLength / 2f) + 0.08f), new Vector3(side * 2f, 0.3f, 0.16f), MachineKit.Yellow);
+        Props.Box(s, "Scraper", new Vector3(0f, -0.45f, ahead - RollRadius - 0.1f), new Vector3(DrumWidth, 0.08f, 0.08f), Black);
+        Props.Box(s, "ScraperArm_L", new Vector3(-side + 0.1f, 0.05f, ahead - RollRadius - 0.1f), new Vector3(0.06f, 1f, 0.06f), Black);
+        Props.Box(s, "ScraperArm_R", new Vector3(side - 0.1f, 0.05f, ahead - RollRadius - 0.1f), new Vector3(0.06f, 1f, 0.06f), Black);
+        Props.Box(s, "Hitch", new Vector3(0f, 0.45f, 0.2f), new Vector3(0.9f, 0.45f, 0.7f), Black);
+        Props.Cylinder(s, "JointPin", new Vector3(0f, 0.45f, 0f), 0.22f, 0.75f, MachineKit.Steel, segments: 8);
 
         // The drum spins about its own up axis, so it lies on its side: up is the axle across the machine.
         frontRoller = Props.Empty(s, "Front_Roller", new Vector3(0f, 0f, ahead));
@@ -122,19 +132,22 @@ public static class RoadRollerBuilder
     {
         Props.Box(t, "Chassis", new Vector3(0f, 0.95f, -0.75f), new Vector3(1.7f, 0.55f, 2.9f), Black);
         Props.Box(t, "Step_L", new Vector3(-0.9f, 0.55f, 0.05f), new Vector3(0.3f, 0.06f, 0.45f), Black);
-        GameObject hood = Props.Box(t, "EngineHood", new Vector3(0f, 1.6f, -1.75f), new Vector3(1.9f, 0.85f, 1.6f), MachineKit.Yellow);
+        GameObject hood = Props.Box(t, "EngineHood", new Vector3(0f, 1.55f, -1.75f), new Vector3(1.9f, 0.75f, 1.6f), MachineKit.Yellow);
         Props.Box(hood.transform, "HoodBand", new Vector3(0f, 0.1f, 0f), new Vector3(1.92f, 0.14f, 1.62f), Black);
-        Props.Box(hood.transform, "Grille", new Vector3(0f, 0f, -0.81f), new Vector3(1.3f, 0.55f, 0.03f), Grille);
+        Props.Box(hood.transform, "Grille", new Vector3(0f, 0.02f, -0.81f), new Vector3(1.1f, 0.5f, 0.03f), Grille);
+        Props.Box(hood.transform, "TailLamp_L", new Vector3(-0.75f, 0.22f, -0.81f), new Vector3(0.22f, 0.14f, 0.04f), TailLamp);
+        Props.Box(hood.transform, "TailLamp_R", new Vector3(0.75f, 0.22f, -0.81f), new Vector3(0.22f, 0.14f, 0.04f), TailLamp);
+        Props.Box(t, "RearBumper", new Vector3(0f, 1.05f, -2.62f), new Vector3(1.9f, 0.22f, 0.14f), Black);
         Props.Cylinder(t, "Exhaust", new Vector3(0.7f, 2.35f, -2.1f), 0.07f, 0.7f, Black, segments: 6);
         Props.Box(t, "Platform", new Vector3(0f, 1.28f, -0.25f), new Vector3(1.9f, 0.12f, 1.3f), MachineKit.Yellow);
         Props.Box(t, "Fender_L", new Vector3(-1.05f, 1.7f, -1.55f), new Vector3(0.6f, 0.08f, 1.5f), MachineKit.Yellow);
         Props.Box(t, "Fender_R", new Vector3(1.05f, 1.7f, -1.55f), new Vector3(0.6f, 0.08f, 1.5f), MachineKit.Yellow);
 
-        GameObject cab = MachineKit.Cab(t, new Vector3(0f, 2.08f, -0.35f), new Vector3(1.6f, 1.5f, 1.4f), MachineKit.Yellow);
+        GameObject cab = MachineKit.Cab(t, new Vector3(0f, 2f, -0.3f), new Vector3(1.45f, 1.35f, 1.35f), MachineKit.Yellow);
         Transform c = cab.transform;
-        Props.Box(c, "Sunshade", new Vector3(0f, 0.8f, 0.1f), new Vector3(1.9f, 0.07f, 1.8f), MachineKit.Yellow);
+        Props.Box(c, "Sunshade", new Vector3(0f, 0.72f, 0.1f), new Vector3(1.75f, 0.07f, 1.7f), MachineKit.Yellow);
         Props.Box(c, "SeatBack", new Vector3(0f, -0.2f, -0.35f), new Vector3(0.6f, 0.6f, 0.12f), Black);
-        Props.Box(t, "Beacon", new Vector3(0f, 2.98f, -0.5f), new Vector3(0.2f, 0.14f, 0.2f), Beacon);
+        Props.Box(t, "Beacon", new Vector3(0f, 2.8f, -0.45f), new Vector3(0.2f, 0.14f, 0.2f), Beacon);
     }
 
     /// <summary>The rear axle with its two heavy tyres; the axle spins about its own up axis, across the machine.</summary>
