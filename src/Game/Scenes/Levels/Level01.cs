@@ -33,7 +33,7 @@ public static class Level01
         GameObject bay = ParkingSpotBuilder.Build(ctx, ParkingBay, 0f);
         DirectionSignsBuilder.Build(ctx, CityRoadWorld.Start, bay);
 
-        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#3B342D", TextureKind.OpenedCrack, "#2A221B", TextureKind.Dirt);
+        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#3B342D", TextureKind.OpenedCrack, "#7A5C3E", TextureKind.Dirt);
         CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
         LevelKit.DebrisHeaps(ctx, new Vector3(-4.5f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f));
     }
