@@ -29,7 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int sweptGeneration = -1;
     private RenderState? sweptFor;
 
-    public SceneRenderer(int shadowResolution = 1536)
+    public SceneRenderer(int shadowResolution = 1024)
     {
         // Textures are painted on worker threads while the shaders compile here.
         TextureKind[] kinds = Enum.GetValues<TextureKind>();
