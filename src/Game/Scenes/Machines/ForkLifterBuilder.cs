@@ -38,9 +38,11 @@ public static class ForkLifterBuilder
         Props.Cylinder(t, "SteeringWheel", new Vector3(0f, 1.8f, 0.2f), 0.18f, 0.04f, Black, segments: 10).Turned(-30f, 0f, 0f);
 
         // The counterweight: a heavy rounded block at the back that balances the load.
-        Props.Box(t, "Counterweight", new Vector3(0f, 0.95f, -1.3f), new Vector3(1.36f, 1f, 0.5f), Black);
-        Props.Cylinder(t, "CounterweightRound", new Vector3(0f, 0.95f, -1.5f), 0.5f, 1.36f, Black, segments: 8).Turned(0f, 0f, 90f);
-        Props.Box(t, "Tail_Lamp", new Vector3(0.5f, 1.3f, -1.57f), new Vector3(0.14f, 0.1f, 0.05f), Props.Mat("#E0322B"));
+        Props.Box(t, "Counterweight", new Vector3(0f, 0.95f, -1.3f), new Vector3(1.36f, 1f, 0.5f), MachineKit.Orange);
+        Props.Cylinder(t, "CounterweightRound", new Vector3(0f, 0.95f, -1.5f), 0.5f, 1.36f, MachineKit.Orange, segments: 8).Turned(0f, 0f, 90f);
+        Props.Box(t, "RearBumper", new Vector3(0f, 0.55f, -1.95f), new Vector3(1.4f, 0.2f, 0.16f), Black);
+        Props.Box(t, "TailLamp_L", new Vector3(-0.58f, 1.95f, -0.86f), new Vector3(0.1f, 0.14f, 0.05f), Props.Mat("#E0322B"));
+        Props.Box(t, "TailLamp_R", new Vector3(0.58f, 1.95f, -0.86f), new Vector3(0.1f, 0.14f, 0.05f), Props.Mat("#E0322B"));
 
         Transform[] wheels = MachineKit.Wheels(t, 0.62f, 0.33f, 0.26f, -0.85f, 0.6f);
 
