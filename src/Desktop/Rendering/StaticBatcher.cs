@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Groundwork.Engine;
 using EngineShader = Groundwork.Engine.Shader;
 using RlColor = Raylib_cs.Color;
@@ -9,13 +10,12 @@ namespace Groundwork.Desktop.Rendering;
 /// <summary>
 /// Merges the static scenery into a few world-space meshes per surface (texture, shader, emission,
 /// shadow casting); each vertex carries its renderer's colour and its UVs are pre-scaled, so a
-/// whole world costs a handful of draws. Rebuilt when the set of renderers changes, or when a
-/// static renderer is shown, hidden or repainted.
+/// whole world costs a handful of draws. Rebuilt when static scenery comes or goes, is shown,
+/// hidden or repainted; moving objects never cause a rebuild.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     private readonly List<Batch> batches = [];
-    private int builtGeneration = -1;
     private RenderState? builtFor;
     private long builtSignature;
 
@@ -32,42 +32,44 @@ internal sealed class StaticBatcher : IDisposable
     public void Sync(RenderState state)
     {
         long signature = Signature(state.Renderers);
-        if (ReferenceEquals(state, builtFor) && state.Generation == builtGeneration && signature == builtSignature)
+        if (ReferenceEquals(state, builtFor) && signature == builtSignature)
         {
             return;
         }
 
         builtFor = state;
-        builtGeneration = state.Generation;
         builtSignature = signature;
         Rebuild(state.Renderers);
     }
 
+    /// <summary>
+    /// A fingerprint of the batched scenery that ignores list order and everything dynamic, so
+    /// spawning or destroying moving objects never rebuilds the merged meshes.
+    /// </summary>
     private static long Signature(IReadOnlyList<MeshRenderer> renderers)
     {
-        long h = 17;
+        long sum = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (!r.isStatic)
+            if (!IsBatched(r))
             {
                 continue;
             }
 
-            bool batched = IsBatched(r);
-            h = (h * 31) + (batched ? i + 1 : -(i + 1));
-            if (batched)
-            {
-                Material m = r.material;
-                h = (h * 31) + m.color.GetHashCode();
-                h = (h * 31) + (int)m.texture;
-                h = (h * 31) + m.textureScale.GetHashCode();
-                h = (h * 31) + m.emission.GetHashCode();
-                h = (h * 31) + (r.castShadows ? 1 : 0);
-            }
+            Material m = r.material;
+            long h = RuntimeHelpers.GetHashCode(r);
+            h = (h * 31) + RuntimeHelpers.GetHashCode(r.mesh);
+            h = (h * 31) + m.color.GetHashCode();
+            h = (h * 31) + (int)m.texture;
+            h = (h * 31) + m.textureScale.GetHashCode();
+            h = (h * 31) + m.emission.GetHashCode();
+            h = (h * 31) + (r.castShadows ? 1 : 0);
+            // Spread the bits before summing so that different sets rarely add up the same.
+            sum += (h ^ (h >>> 29)) * unchecked((long)0xBF58476D1CE4E5B9UL);
         }
 
-        return h;
+        return sum;
     }
 
     private void Rebuild(IReadOnlyList<MeshRenderer> renderers)

@@ -97,6 +97,16 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>Advance of a character at a pixel size.</summary>
     public float Advance(char c, float size)
     {
+        if (c == '\r')
+        {
+            return 0f;
+        }
+
+        if (c == '\t')
+        {
+            c = ' ';
+        }
+
         int g = c < TableSize ? glyphOf[c] : -1;
         return advance[g >= 0 ? g : fallback] * size / Font.BaseSize;
     }

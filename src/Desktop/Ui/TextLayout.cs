@@ -59,7 +59,7 @@ internal sealed class TextLayout(UiFont font)
         for (int i = line.Start; i < line.Start + line.Length; i++)
         {
             char c = text[i];
-            if (c != ' ')
+            if (c is not (' ' or '\t' or '\r'))
             {
                 Raylib.DrawTextCodepoint(font.Font, font.Resolve(c), new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
             }
@@ -86,7 +86,7 @@ internal sealed class TextLayout(UiFont font)
             }
 
             float a = font.Advance(c, size);
-            if (c == ' ')
+            if (c is ' ' or '\t')
             {
                 lastSpace = i;
             }
