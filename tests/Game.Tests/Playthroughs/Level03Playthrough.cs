@@ -36,6 +36,7 @@ public sealed class Level03Playthrough(ITestOutputHelper output)
         Assert.False(ui.gameplayPanel.activeSelf);
         host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
         Assert.True(watch.Spun, "the drums spin while the roller is driven on");
+        Assert.True(watch.MaxSteer > 0f, "the drum frame swings as the roller steers for the bay");
 
         var from = new Vector3(Level03.LineX, 0f, 0f);
         var to = new Vector3(Level03.LineX, 0f, 200f);
@@ -43,9 +44,26 @@ public sealed class Level03Playthrough(ITestOutputHelper output)
         output.WriteLine($"rolled {ui.percentage}: machine {machine.position}");
 
         Assert.InRange(ui.percentage, 26f, 30f);
+        Assert.Equal((int)ui.percentage, RolledFlat(ui.all_Levels[3]));
         Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
         Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(4), 0));
         Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+
+    /// <summary>Patches showing their rolled look: each counted patch switched its worked look on.</summary>
+    private static int RolledFlat(GameObject level)
+    {
+        int n = 0;
+        for (int i = 0; i < level.transform.childCount; i++)
+        {
+            Transform child = level.transform.GetChild(i);
+            if (child.name.StartsWith("Worked_", StringComparison.Ordinal) && child.gameObject.activeSelf)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 }
 

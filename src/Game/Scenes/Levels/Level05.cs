@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.Engine;
 using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
@@ -32,7 +33,7 @@ public static class Level05
         var bay = ParkingSpotBuilder.Build(ctx, ParkingBay, 0f);
         DirectionSignsBuilder.Build(ctx, CityRoadWorld.Start, bay);
         DigSpotBuilder.Looks looks = CementPatchBuilder.RoadPatches();
-        looks.Untouched.color = Engine.Color.Hex("#B49A84");
+        looks.Untouched.color = Color.Hex("#B49A84");
         CementPatchBuilder.Row(ctx.Root.transform, 0, new Vector3(FirstLaneX, 0f, FirstPatchZ), PatchesPerLane, PatchSpacing, PatchSize, looks);
         CementPatchBuilder.Row(ctx.Root.transform, PatchesPerLane, new Vector3(SecondLaneX, 0f, FirstPatchZ), PatchesPerLane, PatchSpacing, PatchSize, looks);
     }
