@@ -25,7 +25,7 @@ public static class Level09
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#3E8A3A", TextureKind.Grass, "#6B5238", TextureKind.Dirt);
-        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, CollectorDigRows.PitchTop);
         LevelKit.DebrisHeaps(ctx, new Vector3(-8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 4);
     }
 }

@@ -24,7 +24,7 @@ public static class Level10
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3((RowX[0] + RowX[1]) / 2f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#7A6446", TextureKind.Dirt, "#4E3B28", TextureKind.Dirt);
-        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, CollectorDigRows.PitchTop);
         LevelKit.DebrisHeaps(ctx, new Vector3(-17f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 4);
     }
 }

@@ -24,7 +24,7 @@ public static class Level11
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3((RowX[0] + RowX[1]) / 2f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#5B4A36", TextureKind.Sand, "#8E7A5C", TextureKind.Dirt);
-        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, CollectorDigRows.PitchTop);
         LevelKit.DebrisHeaps(ctx, new Vector3(15f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 4);
     }
 }

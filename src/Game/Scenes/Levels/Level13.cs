@@ -25,7 +25,7 @@ public static class Level13
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#8A6C4A", TextureKind.Dirt, "#5A432C", TextureKind.Dirt);
-        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, CollectorDigRows.SiteRoadTop);
         LevelKit.DebrisHeaps(ctx, new Vector3(8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 3);
     }
 }

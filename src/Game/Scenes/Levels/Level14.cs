@@ -24,7 +24,7 @@ public static class Level14
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#8E8A82", TextureKind.Concrete, "#6A5842", TextureKind.Dirt);
-        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, CollectorDigRows.SiteRoadTop);
         LevelKit.DebrisHeaps(ctx, new Vector3(-8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 3);
     }
 }

@@ -24,7 +24,7 @@ public static class Level15
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#4A3726", TextureKind.Sand, "#8F8D88", TextureKind.Concrete);
-        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks);
+        CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, CollectorDigRows.SiteRoadTop);
         LevelKit.DebrisHeaps(ctx, new Vector3(8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 3);
     }
 }
