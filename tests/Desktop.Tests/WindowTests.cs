@@ -93,6 +93,25 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void After_a_resize_the_layout_follows_the_window()
+    {
+        Display.Require();
+        Display.RequireTool("xdotool", "xdotool");
+        using var data = new TempDataDir();
+        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
+        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
+        string window = FindWindow(game.Id);
+
+        Display.Run("xdotool", ["windowsize", "--sync", window, "960", "540"]);
+        Thread.Sleep(500);
+        // Near the button's top-left corner at the new size; at the old scale this point misses it.
+        Display.Run("xdotool", ["mousemove", "--window", window, "270", "150", "mousedown", "1"]);
+        LogFile.WaitFor(data.Path, "pressed", game, Slow);
+        Display.Run("xdotool", ["mouseup", "1"]);
+        LogFile.WaitFor(data.Path, "released", game, Slow);
+    }
+
+    [SkippableFact]
     public void A_held_button_lets_go_when_the_window_loses_focus()
     {
         Display.Require();
