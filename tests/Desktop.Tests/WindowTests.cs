@@ -93,6 +93,25 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void Holding_the_buttons_key_acts_like_holding_the_button()
+    {
+        Display.Require();
+        Display.RequireTool("xdotool", "xdotool");
+        using var data = new TempDataDir();
+        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
+        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
+        string window = FindWindow(game.Id);
+        Display.Run("xdotool", ["windowfocus", "--sync", window]);
+
+        Display.Run("xdotool", ["keydown", "space"]);
+        LogFile.WaitFor(data.Path, "pressed", game, Slow);
+        Thread.Sleep(400);
+        Assert.DoesNotContain("released", LogFile.Lines(data.Path));
+        Display.Run("xdotool", ["keyup", "space"]);
+        LogFile.WaitFor(data.Path, "released", game, Slow);
+    }
+
+    [SkippableFact]
     public void After_a_resize_the_layout_follows_the_window()
     {
         Display.Require();
