@@ -11,7 +11,7 @@ public static class Level17
     {
         ctx.StartPosition = BuildingSiteWorld.TowerCraneBase;
         ctx.Focus = BuildingSiteWorld.PitCentre;
-        LevelKit.PickItems(ctx, "PickIron", new Vector3(-8f, 0f, 20f), new Vector3(0f, 0f, 0.8f), 10, new Vector3(6f, 0.15f, 0.15f), LevelKit.Iron);
+        LevelKit.PickItems(ctx, "PickIron", new Vector3(-8f, 0f, 20f), new Vector3(0f, 0f, 0.35f), 10, new Vector3(6f, 0.15f, 0.15f), LevelKit.Iron);
         var places = new List<Vector3>();
         for (int i = 0; i < 10; i++)
         {

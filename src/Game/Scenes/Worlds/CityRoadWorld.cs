@@ -71,7 +71,8 @@ public static class CityRoadWorld
 
         RenderSettings light = new()
         {
-            sunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.75f, 0.4f)),
+            // High and along the street, so the buildings do not shade the road works.
+            sunDirection = Vector3.Normalize(new Vector3(-0.18f, -0.85f, 0.5f)),
             sunColor = new Color(1f, 0.95f, 0.86f),
             sunIntensity = 1.15f,
             skyTop = new Color(0.32f, 0.55f, 0.9f),
