@@ -6,7 +6,7 @@ namespace Groundwork.Game.Scenes.Levels;
 
 /// <summary>
 /// Level 9 (stadium): the crowd area is built; now the pitch is dug. The machine drives in
-/// through the entrance and digs two rows of turf down the middle of the pitch: one forward,
+/// through the entrance and digs two rows of worn, yellowed turf down the middle of the pitch: one forward,
 /// one back in reverse. The dug soil piles up beside the rows.
 /// </summary>
 public static class Level09
@@ -24,7 +24,7 @@ public static class Level09
         ctx.StartPosition = StadiumWorld.Start;
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
-        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#3E8A3A", TextureKind.Grass, "#6B5238", TextureKind.Dirt);
+        DigSpotBuilder.Looks looks = CollectorDigRows.Ground("#B8A455", TextureKind.Grass, "#6B5238", TextureKind.Dirt);
         CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, CollectorDigRows.PitchTop);
         LevelKit.DebrisHeaps(ctx, new Vector3(-8f, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), 4);
     }
