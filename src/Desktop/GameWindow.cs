@@ -96,6 +96,7 @@ internal sealed class GameWindow : IDisposable
     {
         int frame = 0;
         bool screenshotTaken = false;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             frame++;
@@ -123,7 +124,9 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
         }
 
-        HostLog.Info($"Window closed after {frame} frames.");
+        double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        HostLog.Info($"Window closed after {frame} frames ({frame / Math.Max(seconds, 1e-3):F0} fps on average; last frame: "
+            + $"{scene!.DrawCalls} draw calls, {scene.Batcher.BatchedRenderers} static renderers merged into {scene.Batcher.Batches.Count} meshes).");
     }
 
     /// <summary>One whole frame: window events, input, the engine, sound and drawing.</summary>

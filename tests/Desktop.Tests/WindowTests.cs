@@ -25,7 +25,7 @@ public sealed class WindowTests
         int exit = game.WaitForExit(Slow);
 
         Assert.True(exit == 0, $"exit code {exit}\n{game.Output}");
-        Assert.Contains("Window closed after 120 frames.", LogFile.Lines(data.Path));
+        Assert.Contains(LogFile.Lines(data.Path), l => l.StartsWith("Window closed after 120 frames", StringComparison.Ordinal));
         (int width, int height, byte[] rgba) = PngReader.Read(shot);
         Assert.Equal((1280, 720), (width, height));
         (int distinct, double spread) = Variety(rgba);
