@@ -1,17 +1,15 @@
-using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 4 (city road): pour high alumina cement with the dump truck. (Stand-in content: the task objects' behaviours come with their machine.)</summary>
+/// <summary>
+/// Level 4 (city road): pour high alumina cement from the dump truck into the dug road. The
+/// same lane as level 2, with one row of wider cuts down its middle, filled in the cement's
+/// rust-brown.
+/// </summary>
 public static class Level04
 {
-    public static void Build(LevelContext ctx)
-    {
-        ctx.StartPosition = CityRoadWorld.Start;
-        ctx.Focus = CityRoadWorld.WorkSite;
-        ParkingSpotBuilder.Build(ctx, new Vector3(4f, 0f, 10f), 0f);
-        LevelKit.DigSpots(ctx, new Vector3(3.5f, 0f, 30f), 30, 5, new Vector2(1.7f, 2.2f), TextureKind.OpenedCrack, "#5C4D3E");
-    }
+    public static void Build(LevelContext ctx) =>
+        Level02.BuildDumpLane(ctx, Level02.Cement(Props.Mat("#A8643E", TextureKind.Sand, 0.6f)), staggered: false);
 }
