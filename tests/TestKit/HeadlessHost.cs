@@ -27,6 +27,10 @@ public sealed class HeadlessHost : IDisposable
         Logger.StartCapture();
         Clock = new ManualClock();
         Runtime = new Runtime(Clock, scenes, settings ?? new SettingsStore(), Logger) { RethrowFailures = true, DataDirectory = dataDir };
+
+        // Whether advertising consent is asked for follows the machine's locale; a test run must
+        // not depend on where the machine is, so consent is not required unless a test says so.
+        Runtime.Services.Set(new Groundwork.Platform.MobileAds.ConsentSettings { Required = false });
     }
 
     /// <summary>A host with one scene built by <paramref name="build"/>, already loaded.</summary>
