@@ -17,14 +17,26 @@ internal sealed class DrawQueue
     private readonly Dictionary<LookKey, Group> groups = [];
     private readonly List<Group> active = new(64);
     private readonly List<MeshRenderer> singles = new(256);
+    private readonly List<MeshRenderer> returned = new(64);
+    private readonly RigidClusters clusters = new();
     private Matrix4x4[] singleWorlds = new Matrix4x4[256];
 
     public List<Group> Groups => active;
 
     public List<MeshRenderer> Singles => singles;
 
+    /// <summary>Parts of moving objects merged with the parts that hold still beside them.</summary>
+    public RigidClusters Clusters => clusters;
+
     /// <summary>World matrices of <see cref="Singles"/>, same order.</summary>
     public Matrix4x4[] SingleWorlds => singleWorlds;
+
+    /// <summary>Drops the merged parts too (the renderer now draws another runtime).</summary>
+    public void Reset()
+    {
+        Forget();
+        clusters.Reset();
+    }
 
     /// <summary>Forgets the looks of renderers that have gone (after a scene change).</summary>
     public void Forget()
@@ -53,32 +65,23 @@ internal sealed class DrawQueue
             groups.Clear();
         }
 
+        clusters.BeginFrame();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (!r.IsVisible || StaticBatcher.IsBatched(r))
+            if (!r.IsVisible || StaticBatcher.IsBatched(r) || clusters.TryAdd(r))
             {
                 continue;
             }
 
-            Matrix4x4 world = r.transform.localToWorldMatrix;
-            Mesh mesh = r.mesh!;
-            Material m = r.material;
-            var key = new LookKey(mesh, m.color, m.texture, m.textureScale, m.shader, m.emission, r.castShadows);
-            if (!groups.TryGetValue(key, out Group? g))
-            {
-                g = new Group(key);
-                groups[key] = g;
-            }
+            AddToGroup(r);
+        }
 
-            if (g.Members.Count == 0)
-            {
-                active.Add(g);
-            }
-
-            g.Members.Add(r);
-            g.SetTransform(g.Members.Count - 1, world);
-            g.SetWorld(g.Members.Count - 1, world);
+        returned.Clear();
+        clusters.EndFrame(returned);
+        for (int i = 0; i < returned.Count; i++)
+        {
+            AddToGroup(returned[i]);
         }
 
         // Small groups are drawn singly; large ones keep their members for the instanced draw.
@@ -96,6 +99,28 @@ internal sealed class DrawQueue
                 active.RemoveAt(i);
             }
         }
+    }
+
+    private void AddToGroup(MeshRenderer r)
+    {
+        Matrix4x4 world = r.transform.localToWorldMatrix;
+        Mesh mesh = r.mesh!;
+        Material m = r.material;
+        var key = new LookKey(mesh, m.color, m.texture, m.textureScale, m.shader, m.emission, r.castShadows);
+        if (!groups.TryGetValue(key, out Group? g))
+        {
+            g = new Group(key);
+            groups[key] = g;
+        }
+
+        if (g.Members.Count == 0)
+        {
+            active.Add(g);
+        }
+
+        g.Members.Add(r);
+        g.SetTransform(g.Members.Count - 1, world);
+        g.SetWorld(g.Members.Count - 1, world);
     }
 
     private void AddSingle(MeshRenderer r, in Matrix4x4 world)

@@ -83,6 +83,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batcher.Sync(state);
         if (state.Generation != sweptGeneration || !ReferenceEquals(state, sweptFor))
         {
+            if (!ReferenceEquals(state, sweptFor))
+            {
+                queue.Reset();
+            }
+
             sweptGeneration = state.Generation;
             sweptFor = state;
             queue.Forget();
@@ -148,6 +153,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        List<RigidClusters.Cluster> clusters = queue.Clusters.Active;
+        for (int i = 0; i < clusters.Count; i++)
+        {
+            RigidClusters.Cluster c = clusters[i];
+            if (c.Key.CastShadows && lightFrustum.MayContain(c.Min, c.Max, c.World))
+            {
+                DrawMerged(c.Gpu, depth.Material, c.World);
+            }
+        }
+
         List<DrawQueue.Group> groups = queue.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
@@ -173,6 +188,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSurfaces(bool opaque)
     {
+        if (opaque)
+        {
+            List<RigidClusters.Cluster> clusters = queue.Clusters.Active;
+            for (int i = 0; i < clusters.Count; i++)
+            {
+                RigidClusters.Cluster c = clusters[i];
+                if (mainFrustum.MayContain(c.Min, c.Max, c.World))
+                {
+                    lit.SetSurface(Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Shader, c.Key.Emission);
+                    DrawMerged(c.Gpu, lit.Material, c.World);
+                }
+            }
+        }
+
         List<DrawQueue.Group> groups = queue.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
@@ -237,6 +266,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    private void DrawMerged(List<RlMesh> gpu, Raylib_cs.Material material, in Matrix4x4 world)
+    {
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+
+        Matrix4x4 transform = GlMath.ToRaylib(world);
+        for (int k = 0; k < gpu.Count; k++)
+        {
+            Raylib.DrawMesh(gpu[k], material, transform);
+            DrawCalls++;
+        }
+
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
     private void DrawInstanced(DrawQueue.Group g, Raylib_cs.Material material)
     {
         List<RlMesh> gpu = meshes.Get(g.Key.Mesh);
@@ -256,6 +306,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         batcher.Dispose();
+        queue.Reset();
         shadow.Dispose();
         lit.Dispose();
         litInstanced.Dispose();

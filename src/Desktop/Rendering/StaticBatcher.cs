@@ -76,7 +76,7 @@ internal sealed class StaticBatcher : IDisposable
     {
         Release();
         Rebuilds++;
-        var groups = new Dictionary<BatchKey, Builder>();
+        var groups = new Dictionary<BatchKey, MergedMeshBuilder>();
         int count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -88,9 +88,9 @@ internal sealed class StaticBatcher : IDisposable
 
             Material m = r.material;
             var key = new BatchKey(m.texture, m.shader, m.emission, r.castShadows);
-            if (!groups.TryGetValue(key, out Builder? b))
+            if (!groups.TryGetValue(key, out MergedMeshBuilder? b))
             {
-                b = new Builder();
+                b = new MergedMeshBuilder();
                 groups[key] = b;
             }
 
@@ -98,10 +98,9 @@ internal sealed class StaticBatcher : IDisposable
             count++;
         }
 
-        foreach ((BatchKey key, Builder b) in groups)
+        foreach ((BatchKey key, MergedMeshBuilder b) in groups)
         {
-            foreach (RlMesh gpu in MeshUpload.Upload(
-                b.Positions.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray(), b.Colors.ToArray(), b.Indices.ToArray()))
+            foreach (RlMesh gpu in b.Upload())
             {
                 batches.Add(new Batch(gpu, key.Texture, key.Shader, key.Emission, key.CastShadows, b.GroundArea));
             }
@@ -128,43 +127,4 @@ internal sealed class StaticBatcher : IDisposable
     internal readonly record struct Batch(RlMesh Mesh, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, float GroundArea);
 
     private readonly record struct BatchKey(TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows);
-
-    private sealed class Builder
-    {
-        public readonly List<Vector3> Positions = [];
-        public readonly List<Vector3> Normals = [];
-        public readonly List<Vector2> Uvs = [];
-        public readonly List<RlColor> Colors = [];
-        public readonly List<int> Indices = [];
-        private Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-
-        public float GroundArea => Positions.Count == 0 ? 0f : (max.X - min.X) * (max.Z - min.Z);
-
-        public void Append(Mesh mesh, Matrix4x4 world, RlColor color, Vector2 uvScale)
-        {
-            int start = Positions.Count;
-            // A mirrored transform (negative scale) turns faces inside out; flip them back.
-            bool mirrored = world.GetDeterminant() < 0f;
-            Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
-            for (int i = 0; i < mesh.vertices.Length; i++)
-            {
-                Vector3 p = Vector3.Transform(mesh.vertices[i], world);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-                Positions.Add(p);
-                Vector3 n = Vector3.TransformNormal(mesh.normals[i], normalMatrix);
-                Normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                Uvs.Add(mesh.uvs[i] * uvScale);
-                Colors.Add(color);
-            }
-
-            int[] idx = mesh.indices;
-            for (int t = 0; t + 2 < idx.Length; t += 3)
-            {
-                Indices.Add(start + idx[t]);
-                Indices.Add(start + (mirrored ? idx[t + 2] : idx[t + 1]));
-                Indices.Add(start + (mirrored ? idx[t + 1] : idx[t + 2]));
-            }
-        }
-    }
 }

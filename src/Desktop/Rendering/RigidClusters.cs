@@ -1,0 +1,244 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Groundwork.Engine;
+using EngineShader = Groundwork.Engine.Shader;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Groundwork.Desktop.Rendering;
+
+/// <summary>
+/// Merges the parts of moving objects that hold still relative to each other. A machine is a
+/// tree of parts; most never move against their parent (panels, cab, lamps), a few do (an arm
+/// joint). Each renderer is anchored to its nearest ancestor that has moved lately (or the
+/// root), and the renderers sharing an anchor and a surface are merged into one mesh in the
+/// anchor's space, drawn with the anchor's matrix. A part that starts to move leaves its cluster
+/// (one rebuild) and is drawn on its own until it has held still for a while. Steady frames
+/// allocate nothing.
+/// </summary>
+internal sealed class RigidClusters : IDisposable
+{
+    /// <summary>Frames a transform or a look must stay unchanged before its renderers may merge.</summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>Frames an unused cluster keeps its GPU mesh before it is freed.</summary>
+    private const int ForgetFrames = 180;
+
+    private readonly Dictionary<Transform, Track> transforms = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Track> looks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ClusterKey, Cluster> clusters = [];
+    private readonly List<Cluster> active = new(64);
+    private readonly List<ClusterKey> stale = new(16);
+    private int frame;
+
+    /// <summary>Clusters drawn this frame (two or more renderers each).</summary>
+    public List<Cluster> Active => active;
+
+    public int Rebuilds { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        for (int i = 0; i < active.Count; i++)
+        {
+            active[i].Members.Clear();
+            active[i].Signature = 0;
+        }
+
+        active.Clear();
+    }
+
+    /// <summary>Takes the renderer into a cluster and returns true, or returns false when it should be drawn by itself.</summary>
+    public bool TryAdd(MeshRenderer r)
+    {
+        Material m = r.material;
+        if (ReferenceEquals(m.shader, EngineShader.Highlight) || m.color.a < 0.999f || !LookSettled(r))
+        {
+            return false;
+        }
+
+        Transform own = r.transform;
+        Transform anchor = own;
+        while (anchor.parent is not null && Settled(anchor))
+        {
+            anchor = anchor.parent;
+        }
+
+        if (ReferenceEquals(anchor, own))
+        {
+            return false;
+        }
+
+        var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows);
+        if (!clusters.TryGetValue(key, out Cluster? c))
+        {
+            c = new Cluster(key);
+            clusters[key] = c;
+        }
+
+        if (c.Members.Count == 0)
+        {
+            active.Add(c);
+        }
+
+        c.Members.Add(r);
+        c.LastUsed = frame;
+        long h = RuntimeHelpers.GetHashCode(r);
+        h = (h * 31) + RuntimeHelpers.GetHashCode(r.mesh);
+        h = (h * 31) + m.color.GetHashCode();
+        h = (h * 31) + m.textureScale.GetHashCode();
+        c.Signature += (h ^ (h >>> 29)) * unchecked((long)0xBF58476D1CE4E5B9UL);
+        return true;
+    }
+
+    /// <summary>
+    /// Finishes the frame's clusters: a cluster left with one member gives it back (returned
+    /// through <paramref name="single"/>), and changed clusters are rebuilt.
+    /// </summary>
+    public void EndFrame(List<MeshRenderer> single)
+    {
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            Cluster c = active[i];
+            if (c.Members.Count < 2)
+            {
+                single.AddRange(c.Members);
+                c.Members.Clear();
+                active.RemoveAt(i);
+                continue;
+            }
+
+            if (c.Signature != c.BuiltSignature || c.Gpu.Count == 0)
+            {
+                c.Rebuild();
+                Rebuilds++;
+            }
+
+            c.World = c.Key.Anchor.localToWorldMatrix;
+        }
+
+        if (frame % 120 == 0)
+        {
+            ForgetOld();
+        }
+    }
+
+    private bool Settled(Transform t)
+    {
+        int version = t.Version;
+        if (!transforms.TryGetValue(t, out Track track) || track.Value != version)
+        {
+            transforms[t] = new Track(version, frame);
+            return false;
+        }
+
+        return frame - track.Since >= SettleFrames;
+    }
+
+    private bool LookSettled(MeshRenderer r)
+    {
+        Material m = r.material;
+        int look = HashCode.Combine(m.color, m.texture, m.textureScale, m.emission, RuntimeHelpers.GetHashCode(m.shader), RuntimeHelpers.GetHashCode(r.mesh));
+        if (!looks.TryGetValue(r, out Track track) || track.Value != look)
+        {
+            looks[r] = new Track(look, frame);
+            return false;
+        }
+
+        return frame - track.Since >= SettleFrames;
+    }
+
+    private void ForgetOld()
+    {
+        stale.Clear();
+        foreach ((ClusterKey key, Cluster c) in clusters)
+        {
+            if (frame - c.LastUsed > ForgetFrames || c.Key.Anchor.IsDestroyed)
+            {
+                stale.Add(key);
+            }
+        }
+
+        for (int i = 0; i < stale.Count; i++)
+        {
+            clusters[stale[i]].Release();
+            clusters.Remove(stale[i]);
+        }
+
+        if (transforms.Count > 4096 || looks.Count > 4096)
+        {
+            // Objects come and go over a long session; start the bookkeeping afresh now and then.
+            transforms.Clear();
+            looks.Clear();
+        }
+    }
+
+    /// <summary>Drops everything (a new scene, another runtime).</summary>
+    public void Reset()
+    {
+        foreach (Cluster c in clusters.Values)
+        {
+            c.Release();
+        }
+
+        clusters.Clear();
+        active.Clear();
+        transforms.Clear();
+        looks.Clear();
+    }
+
+    public void Dispose() => Reset();
+
+    private readonly record struct Track(int Value, int Since);
+
+    internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows)
+    {
+        public bool Equals(ClusterKey other) =>
+            ReferenceEquals(Anchor, other.Anchor) && Texture == other.Texture && ReferenceEquals(Shader, other.Shader)
+            && Emission == other.Emission && CastShadows == other.CastShadows;
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Anchor), Texture, Emission, CastShadows);
+    }
+
+    internal sealed class Cluster(ClusterKey key)
+    {
+        public readonly ClusterKey Key = key;
+        public readonly List<MeshRenderer> Members = new(16);
+        public readonly List<RlMesh> Gpu = [];
+        public long Signature;
+        public long BuiltSignature;
+        public int LastUsed;
+
+        /// <summary>The anchor's world matrix this frame.</summary>
+        public Matrix4x4 World;
+
+        /// <summary>Bounds of the merged mesh in the anchor's space.</summary>
+        public Vector3 Min, Max;
+
+        public void Rebuild()
+        {
+            Release();
+            Matrix4x4.Invert(Key.Anchor.localToWorldMatrix, out Matrix4x4 toAnchor);
+            var b = new MergedMeshBuilder();
+            for (int i = 0; i < Members.Count; i++)
+            {
+                MeshRenderer r = Members[i];
+                b.Append(r.mesh!, r.transform.localToWorldMatrix * toAnchor, r.material.color.ToRaylib(), r.material.textureScale);
+            }
+
+            Gpu.AddRange(b.Upload());
+            Min = b.Min;
+            Max = b.Max;
+            BuiltSignature = Signature;
+        }
+
+        public void Release()
+        {
+            for (int i = 0; i < Gpu.Count; i++)
+            {
+                Raylib_cs.Raylib.UnloadMesh(Gpu[i]);
+            }
+
+            Gpu.Clear();
+        }
+    }
+}
