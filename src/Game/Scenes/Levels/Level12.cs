@@ -36,14 +36,14 @@ public static class Level12
 
         Material bed = Props.Mat("#5A4330", TextureKind.Dirt, 4f);
         Material soil = Props.Mat("#8A6C4A", TextureKind.Dirt, 0.8f);
-        DigSpotBuilder.Looks light = new(soil, Turf("#67C453"), WorkedIsSolidToTools: false);
-        DigSpotBuilder.Looks dark = new(soil, Turf("#54AE44"), WorkedIsSolidToTools: false);
+        DigSpotBuilder.Looks light = new(soil, Turf("#6FCB5A"), WorkedIsSolidToTools: false);
+        DigSpotBuilder.Looks dark = new(soil, Turf("#4E9F3F"), WorkedIsSolidToTools: false);
         float length = Spacing * PerStrip;
         int index = 0;
         for (int strip = 0; strip < StripX.Length; strip++)
         {
             float x = StripX[strip];
-            Props.Box(root, "SoilBed", new Vector3(x, PitchTop + 0.001f, (FirstZ + LastZ) / 2f), new Vector3(PatchSize.X + 0.5f, 0.012f, length + 0.5f), bed, isStatic: true);
+            Props.Box(root, "SoilBed", new Vector3(x, PitchTop + 0.001f, (FirstZ + LastZ) / 2f), new Vector3(PatchSize.X + 0.3f, 0.012f, length + 0.3f), bed, isStatic: true);
             for (int i = 0; i < PerStrip; i++)
             {
                 var at = new Vector3(x, PitchTop, FirstZ + (i * Spacing));

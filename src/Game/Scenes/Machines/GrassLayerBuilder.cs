@@ -29,7 +29,7 @@ public static class GrassLayerBuilder
     {
         GameObject root = MachineKit.Root(parent, "GrassLayer");
         Transform t = root.transform;
-        Material body = MachineKit.Paint("#2E8B57");
+        Material body = MachineKit.Paint("#2E9E58");
         Material white = Props.Mat("#F2F2EE", TextureKind.Metal, 0.5f);
 
         Transform[] wheels =
@@ -74,6 +74,12 @@ public static class GrassLayerBuilder
         Props.Box(t, "Fender_R", new Vector3(0.8f, 1.2f, -0.55f), new Vector3(0.44f, 0.08f, 1.25f), body);
         GameObject cab = MachineKit.Cab(t, new Vector3(0f, 1.86f, -0.5f), new Vector3(1.15f, 1.18f, 1.1f), white);
         Props.Box(cab.transform, "Beacon", new Vector3(0f, 0.68f, 0f), new Vector3(0.18f, 0.14f, 0.18f), Props.Mat("#FF8A1C"));
+        Props.Box(cab.transform, "RearWindow", new Vector3(0f, 0.14f, -0.55f), new Vector3(0.95f, 0.56f, 0.04f), MachineKit.Glass);
+        Props.Box(cab.transform, "CabBand", new Vector3(0f, -0.38f, 0f), new Vector3(1.17f, 0.16f, 1.12f), body);
+        Material tail = Props.Mat("#E0322B");
+        tail.emission = 0.4f;
+        Props.Box(t, "TailLight_L", new Vector3(-0.8f, 1.2f, -1.19f), new Vector3(0.16f, 0.08f, 0.03f), tail);
+        Props.Box(t, "TailLight_R", new Vector3(0.8f, 1.2f, -1.19f), new Vector3(0.16f, 0.08f, 0.03f), tail);
         Props.Box(t, "Step", new Vector3(-0.62f, 0.5f, 0.2f), new Vector3(0.2f, 0.05f, 0.35f), MachineKit.Steel);
     }
 
