@@ -1,0 +1,116 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Game.Vehicles;
+
+/// <summary>
+/// The hook crane of the pick-and-place levels (7, 8, 20–22): the upper body turns, the boom's
+/// inner section slides out and in, and the hook runs down and up on its rope. The buttons only
+/// set and clear flags; the frame tick moves one chained part (see <see cref="PressHold"/>). The
+/// body turns at a rate per second, while the boom and the hook move a fixed length per frame
+/// tick, so they are quicker at higher frame rates. Picking and setting down parts belongs to the
+/// hook's trigger and the parts themselves, not to this controller.
+/// <para>Callbacks: Update only (the chain).</para>
+/// </summary>
+public sealed class HookCrane : Behaviour
+{
+    /// <summary>Length of one boom or hook step, per frame tick.</summary>
+    public const float Step = 0.02f;
+
+    /// <summary>How much the rope's z scale changes with each hook step.</summary>
+    public const float RopeStep = 0.012f;
+
+    // Limits on the local position (in the parent's frame); all strict.
+    public const float BoomOutLimit = -3.5f;
+    public const float BoomInLimit = -0.05f;
+    public const float HookTopLimit = -0.6f;
+    public const float HookBottomLimit = -2.2f;
+
+    public GameObject crane_Body = null!;
+    public GameObject Back_Handle = null!;
+    public GameObject Hook = null!;
+    public GameObject Rope = null!;
+
+    public bool Rotate_Crane_Left;
+    public bool Rotate_Crane_Right;
+    public bool MoveUp_BackHandle;
+    public bool MoveDown_BackHandle;
+    public bool MoveUp_Hook;
+    public bool MoveDown_Hook;
+
+    public float rotationSpeed = 5f;
+
+    public void OnLeftPressed() => Rotate_Crane_Left = true;
+
+    public void OnLeftRelease() => Rotate_Crane_Left = false;
+
+    public void OnRightPressed() => Rotate_Crane_Right = true;
+
+    public void OnRightRelease() => Rotate_Crane_Right = false;
+
+    public void OnUpPressed() => MoveUp_BackHandle = true;
+
+    public void OnUpRelease() => MoveUp_BackHandle = false;
+
+    public void OnDownPressed() => MoveDown_BackHandle = true;
+
+    public void OnDownRelease() => MoveDown_BackHandle = false;
+
+    public void On_HookUp_Pressed() => MoveUp_Hook = true;
+
+    public void On_HookUp_Release() => MoveUp_Hook = false;
+
+    public void On_HookDown_Pressed() => MoveDown_Hook = true;
+
+    public void On_HookDown_Release() => MoveDown_Hook = false;
+
+    protected override void Update()
+    {
+        if (Rotate_Crane_Left)
+        {
+            PressHold.Turn(crane_Body.transform, PressHold.Down, rotationSpeed);
+        }
+        else if (Rotate_Crane_Right)
+        {
+            PressHold.Turn(crane_Body.transform, PressHold.Up, rotationSpeed);
+        }
+        else if (MoveUp_BackHandle)
+        {
+            if (Back_Handle.transform.localPosition.X > BoomOutLimit)
+            {
+                PressHold.Slide(Back_Handle.transform, PressHold.Left, Step);
+            }
+        }
+        else if (MoveDown_BackHandle)
+        {
+            if (Back_Handle.transform.localPosition.X < BoomInLimit)
+            {
+                PressHold.Slide(Back_Handle.transform, PressHold.Right, Step);
+            }
+        }
+        else if (MoveUp_Hook)
+        {
+            if (Hook.transform.localPosition.Z < HookTopLimit)
+            {
+                PressHold.Slide(Hook.transform, PressHold.Forward, Step);
+                StretchRope(-RopeStep);
+            }
+        }
+        else if (MoveDown_Hook)
+        {
+            if (Hook.transform.localPosition.Z > HookBottomLimit)
+            {
+                PressHold.Slide(Hook.transform, PressHold.Back, Step);
+                StretchRope(RopeStep);
+            }
+        }
+    }
+
+    private void StretchRope(float change)
+    {
+        Transform rope = Rope.transform;
+        Vector3 scale = rope.localScale;
+        scale.Z += change;
+        rope.localScale = scale;
+    }
+}

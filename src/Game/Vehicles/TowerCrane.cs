@@ -1,0 +1,118 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Game.Vehicles;
+
+/// <summary>
+/// The tower crane of the building site (levels 17 and 23): the jib turns on the mast, and the
+/// hook runs up and down on its rope and in and out along the jib with its trolley. The buttons
+/// only set and clear flags; the frame tick moves one chained part (see <see cref="PressHold"/>).
+/// The jib turns at a rate per second; the hook moves a fixed length per frame tick. Only the
+/// hook's position is tested: the rope follows it along the jib and is rescaled as it rises and
+/// falls, without a limit of its own.
+/// <para>Callbacks: Update only (the chain).</para>
+/// </summary>
+public sealed class TowerCrane : Behaviour
+{
+    /// <summary>Length of one hook step, per frame tick.</summary>
+    public const float Step = 0.032f;
+
+    /// <summary>How much the rope's y scale changes with each step up or down.</summary>
+    public const float RopeStep = 0.012f;
+
+    // Limits on the hook's local position; all strict.
+    public const float HookTopLimit = -0.0026f;
+    public const float HookBottomLimit = -0.68f;
+    public const float HookForwardLimit = 0.18f;
+    public const float HookBackLimit = -0.4f;
+
+    public GameObject crane_Body = null!;
+    public GameObject Hook = null!;
+    public GameObject Rope = null!;
+
+    public bool Rotate_Crane_Left;
+    public bool Rotate_Crane_Right;
+    public bool MoveUp_Hook;
+    public bool MoveDown_Hook;
+    public bool Move_Hook_Forward;
+    public bool Move_Hook_Backward;
+
+    public float rotationSpeed = 5f;
+
+    public void OnLeftPressed() => Rotate_Crane_Left = true;
+
+    public void OnLeftRelease() => Rotate_Crane_Left = false;
+
+    public void OnRightPressed() => Rotate_Crane_Right = true;
+
+    public void OnRightRelease() => Rotate_Crane_Right = false;
+
+    public void On_HookUp_Pressed() => MoveUp_Hook = true;
+
+    public void On_HookUp_Release() => MoveUp_Hook = false;
+
+    public void On_HookDown_Pressed() => MoveDown_Hook = true;
+
+    public void On_HookDown_Release() => MoveDown_Hook = false;
+
+    public void On_HookForward_Pressed() => Move_Hook_Forward = true;
+
+    public void On_HookForward_Release() => Move_Hook_Forward = false;
+
+    public void On_HookBackward_Pressed() => Move_Hook_Backward = true;
+
+    public void On_HookBackward_Release() => Move_Hook_Backward = false;
+
+    protected override void Update()
+    {
+        Transform hook = Hook.transform;
+        if (Rotate_Crane_Left)
+        {
+            PressHold.Turn(crane_Body.transform, PressHold.Down, rotationSpeed);
+        }
+        else if (Rotate_Crane_Right)
+        {
+            PressHold.Turn(crane_Body.transform, PressHold.Up, rotationSpeed);
+        }
+        else if (MoveUp_Hook)
+        {
+            if (hook.localPosition.Y < HookTopLimit)
+            {
+                PressHold.Slide(hook, PressHold.Up, Step);
+                ScaleRope(RopeStep);
+            }
+        }
+        else if (MoveDown_Hook)
+        {
+            if (hook.localPosition.Y > HookBottomLimit)
+            {
+                PressHold.Slide(hook, PressHold.Down, Step);
+                ScaleRope(-RopeStep);
+            }
+        }
+        else if (Move_Hook_Forward)
+        {
+            if (hook.localPosition.Z < HookForwardLimit)
+            {
+                PressHold.Slide(hook, PressHold.Forward, Step);
+                PressHold.Slide(Rope.transform, PressHold.Forward, Step);
+            }
+        }
+        else if (Move_Hook_Backward)
+        {
+            if (hook.localPosition.Z > HookBackLimit)
+            {
+                PressHold.Slide(hook, PressHold.Back, Step);
+                PressHold.Slide(Rope.transform, PressHold.Back, Step);
+            }
+        }
+    }
+
+    private void ScaleRope(float change)
+    {
+        Transform rope = Rope.transform;
+        Vector3 scale = rope.localScale;
+        scale.Y += change;
+        rope.localScale = scale;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+
+namespace Groundwork.Game.Tests.Unit.Vehicles;
+
+/// <summary>A hook crane on its own: body, boom section, hook and rope, none turned against its parent.</summary>
+internal sealed class HookCraneRig : IDisposable
+{
+    private HookCraneRig(HeadlessHost host, HookCrane crane)
+    {
+        Host = host;
+        Crane = crane;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public HookCrane Crane { get; }
+
+    public Transform Body => Crane.crane_Body.transform;
+
+    public Transform Boom => Crane.Back_Handle.transform;
+
+    public Transform Hook => Crane.Hook.transform;
+
+    public Transform Rope => Crane.Rope.transform;
+
+    public static HookCraneRig Create(float boomX = -1f, float hookZ = -1f, float rate = 5f)
+    {
+        HookCrane? crane = null;
+        HeadlessHost host = HeadlessHost.WithScene(() =>
+        {
+            var root = new GameObject("HookCrane");
+            var body = new GameObject("crane_Body", root.transform);
+            var boom = new GameObject("Back_Handle", body.transform);
+            var hanger = new GameObject("Hanger", body.transform);
+            var hook = new GameObject("Hook", hanger.transform);
+            var rope = new GameObject("Rope", hanger.transform);
+            boom.transform.localPosition = new Vector3(boomX, 0f, 0f);
+            hook.transform.localPosition = new Vector3(0f, 0f, hookZ);
+            rope.transform.localScale = new Vector3(1f, 1f, 2f);
+            crane = root.AddComponent<HookCrane>(c =>
+            {
+                c.crane_Body = body;
+                c.Back_Handle = boom;
+                c.Hook = hook;
+                c.Rope = rope;
+                c.rotationSpeed = rate;
+            });
+        });
+        host.Step();
+        return new HookCraneRig(host, crane!);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
