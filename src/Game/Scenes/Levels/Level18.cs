@@ -14,7 +14,7 @@ namespace Groundwork.Game.Scenes.Levels;
 public static class Level18
 {
     public const float LineX = 4f;
-    public const float FirstSpotZ = -4f;
+    public const float FirstSpotZ = -12f;
     public const float SpotSpacing = 2f;
     public const int SpotCount = 9;
     public static readonly Vector2 SpotSize = new(1.8f, 1.6f);

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Tests.GameTestKit;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>Level 18 from its start to its win: the dump truck, door open and body tipped, drives up and down the dug strip until every pass has poured enough cement.</summary>
+public sealed class Level18Playthrough(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_dump_truck_pours_cement_over_the_dug_strip_pass_after_pass_until_the_level_is_won()
+    {
+        using GameplayHost game = GameplayHost.AtLevel(18);
+        HeadlessHost host = game.Host;
+        var play = new PlaythroughDriver(host);
+        UIManager ui = game.Ui;
+        GameManager gm = game.Gm;
+        Transform machine = gm.myVehicle[4].transform;
+        Truck truck = machine.GetComponent<Truck>()!;
+        Transform dumper = machine.Find("Dumper")!;
+        int coins = Data.Coins;
+        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(19), 0));
+        Assert.True(game.Shown(gm.level_2_Truck_Sand));
+
+        game.AcknowledgeBriefing();
+        GameObject buttons = ui.truck_Data!;
+        play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Open door"), () => truck.isDoorOpened, 10f, "the door open");
+        play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Tip up"), () => truck.Truck_Body.transform.eulerAngles.X >= Truck.BodyUpLimit, 10f, "the body tipped");
+
+        var south = new Vector3(Level18.LineX, 0f, -60f);
+        var north = new Vector3(Level18.LineX, 0f, 40f);
+        CheckCrackRenderers(ui, shown: false);
+        for (int pass = 0; pass < 6 && !ui.IsLevelWin; pass++)
+        {
+            bool up = pass % 2 == 0;
+            play.FollowLine(machine, up ? south : north, up ? north : south, reverse: !up, () =>
+                ui.IsLevelWin || (up ? dumper.position.Z > Level18.LastSpotZ + 1.5f : dumper.position.Z < Level18.FirstSpotZ - 1.5f), 60f, "a pass over the strip");
+            output.WriteLine($"pass {pass}: {ui.percentage} dumps, truck at {machine.position}");
+            if (pass == 0)
+            {
+                Assert.Equal(Level18.SpotCount, ui.percentage);
+                CheckCrackRenderers(ui, shown: true);
+            }
+        }
+
+        host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
+        Assert.InRange(ui.percentage, 35f, 36f);
+        Assert.False(ui.IsLevelFail, "the truck kept clear of the basement");
+        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(19), 0));
+        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+
+    /// <summary>The strip's spots stay in play; each shows its cement from its first dump on.</summary>
+    private static void CheckCrackRenderers(UIManager ui, bool shown)
+    {
+        Transform root = ui.all_Levels[18].transform;
+        for (int i = 0; i < Level18.SpotCount; i++)
+        {
+            GameObject spot = root.Find($"Crack_{i}")!.gameObject;
+            Assert.True(spot.activeSelf);
+            Assert.Equal(shown, spot.GetComponent<MeshRenderer>()!.enabled);
+        }
+    }
+}
