@@ -42,7 +42,16 @@ public static class GrassLayerBuilder
         Tractor(t, body, white);
         GameObject roll = TurfFrame(t, out Transform turf);
         Transform rearRoller = RearRoller(t);
-        ParticleEmitter[] puffs = [FibrePuff(roll.transform, -0.7f), FibrePuff(roll.transform, 0.7f)];
+        // Fibre shows where the turf meets the soil and again where the roller presses it, which
+        // is the end the driver's camera sees.
+        Vector3 underRoll = new(0f, -RollRadius + 0.05f, -0.3f), behindRoller = new(0f, 0.08f, -2.05f);
+        ParticleEmitter[] puffs =
+        [
+            FibrePuff(roll.transform, underRoll - new Vector3(0.7f, 0f, 0f)),
+            FibrePuff(roll.transform, underRoll + new Vector3(0.7f, 0f, 0f)),
+            FibrePuff(t, behindRoller - new Vector3(0.5f, 0f, 0f)),
+            FibrePuff(t, behindRoller + new Vector3(0.5f, 0f, 0f)),
+        ];
 
         MachineParts parts = MachineKit.Finish(root, "Grass-laying machine", new Vector3(2f, 2.4f, 4.4f), DrivingTuning.Small, wheels, 2, 0.36f);
         root.AddComponent<GrassLayerTurf>(g =>
@@ -131,18 +140,18 @@ public static class GrassLayerBuilder
     }
 
     /// <summary>Green fibre kicked up where the turf meets the soil, shown while a patch is laid.</summary>
-    private static ParticleEmitter FibrePuff(Transform roll, float x)
+    private static ParticleEmitter FibrePuff(Transform parent, Vector3 position)
     {
-        GameObject at = Props.Empty(roll, "FibrePuff", new Vector3(x, -RollRadius + 0.05f, -0.3f));
+        GameObject at = Props.Empty(parent, "FibrePuff", position);
         at.transform.localRotation = Rotations.Euler(-25f, 0f, 0f);
         return at.AddComponent<ParticleEmitter>(e =>
         {
             e.look = ParticleLook.Dust;
-            e.color = new Color(0.36f, 0.72f, 0.3f, 0.85f);
+            e.color = new Color(0.7f, 0.9f, 0.45f, 0.9f);
             e.rate = 45f;
             e.lifetime = 0.6f;
-            e.speed = 1.6f;
-            e.size = 0.16f;
+            e.speed = 2f;
+            e.size = 0.2f;
             e.spread = 0.9f;
             e.gravity = 2.5f;
         });
