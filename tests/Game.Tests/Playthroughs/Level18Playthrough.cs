@@ -55,6 +55,26 @@ public sealed class Level18Playthrough(ITestOutputHelper output)
         Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
     }
 
+    [Fact]
+    public void Driving_on_over_the_basement_pit_fails_the_level_six_seconds_later()
+    {
+        using GameplayHost game = GameplayHost.AtLevel(18);
+        HeadlessHost host = game.Host;
+        var play = new PlaythroughDriver(host);
+        UIManager ui = game.Ui;
+        Transform machine = game.Gm.myVehicle[4].transform;
+        game.AcknowledgeBriefing();
+
+        var south = new Vector3(Level18.LineX, 0f, -60f);
+        var pit = new Vector3(Level18.LineX, 0f, 80f);
+        play.FollowLine(machine, south, pit, reverse: false, () => ui.IsLevelFail, 60f, "the truck over the pit");
+        output.WriteLine($"over the basement at {machine.position}");
+        Assert.False(ui.levelFailPanel!.activeSelf);
+        host.RunUntil(() => ui.levelFailPanel.activeSelf, 7f, "the fail panel");
+        Assert.Single(host.LogLines, l => l == "Raycast hitted Basement!");
+        Assert.False(ui.levelWinPanel!.activeSelf);
+    }
+
     /// <summary>The strip's spots stay in play; each shows its cement from its first dump on.</summary>
     private static void CheckCrackRenderers(UIManager ui, bool shown)
     {
