@@ -1,23 +1,24 @@
 using System.Numerics;
-using Groundwork.Engine;
 using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 20 (building site): stand the building's pillars in the basement with the hook crane. (Stand-in content.)</summary>
+/// <summary>
+/// Level 20 (building site): the hook crane stands at the basement's south edge and sets the
+/// building's four corner pillars on the basement floor; the pillars wait on sleepers to its right.
+/// </summary>
 public static class Level20
 {
+    public static readonly Vector3 Stand = new(0f, 0f, 24f);
+
+    public static readonly float[] PileBearings = [75f, 90f, 105f, 120f];
+    public static readonly float[] TargetBearings = [25f, 8f, -8f, -25f];
+    public static readonly Vector3 PillarSize = new(0.5f, 4f, 0.5f);
+
     public static void Build(LevelContext ctx)
     {
         ctx.StartPosition = BuildingSiteWorld.Start;
         ctx.Focus = BuildingSiteWorld.PitCentre;
-        LevelKit.PickItems(ctx, "PickPillar", new Vector3(-10f, 0f, 12f), new Vector3(3f, 0f, 0f), 4, new Vector3(0.8f, 4f, 0.8f), LevelKit.Concrete);
-        var places = new List<Vector3>();
-        for (int i = 0; i < 4; i++)
-        {
-            places.Add(new Vector3(-4f + ((i % 4) * 7f), BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth, 33f + ((i / 4) * 7f)));
-        }
-
-        LevelKit.DropTargets(ctx, "DropPillar", places, new Vector3(1.6f, 0f, 1.6f));
+        HookWorkPieces.BasementLevel(ctx, Stand, PileBearings, TargetBearings, PillarSize, "#B9B6AE", widthAcross: false);
     }
 }
