@@ -19,6 +19,9 @@ internal sealed class GameWindow : IDisposable
     public const int MinWidth = 960;
     public const int MinHeight = 540;
 
+    /// <summary>Frames after which the closing report starts counting allocations (loading is over).</summary>
+    private const int SettleFrame = 120;
+
     private readonly LaunchOptions options;
     private readonly InputBridge input = new();
     private SceneRenderer? scene;
@@ -97,9 +100,15 @@ internal sealed class GameWindow : IDisposable
         int frame = 0;
         bool screenshotTaken = false;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long allocatedAtSettle = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
+            if (frame == SettleFrame)
+            {
+                allocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             bool last = options.Frames > 0 && frame >= options.Frames;
             Step(runtime);
             last |= runtime.QuitRequested;
@@ -125,8 +134,11 @@ internal sealed class GameWindow : IDisposable
         }
 
         double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        string allocation = frame > SettleFrame
+            ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - SettleFrame):F0} managed bytes allocated per frame after the first {SettleFrame}"
+            : "";
         HostLog.Info($"Window closed after {frame} frames ({frame / Math.Max(seconds, 1e-3):F0} fps on average; last frame: "
-            + $"{scene!.DrawCalls} draw calls, {scene.Batcher.BatchedRenderers} static renderers merged into {scene.Batcher.Batches.Count} meshes).");
+            + $"{scene!.DrawCalls} draw calls, {scene.Batcher.BatchedRenderers} static renderers merged into {scene.Batcher.Batches.Count} meshes{allocation}).");
     }
 
     /// <summary>One whole frame: window events, input, the engine, sound and drawing.</summary>

@@ -15,6 +15,7 @@ internal sealed class DrawQueue
     public const int MinInstances = 4;
 
     private readonly Dictionary<LookKey, Group> groups = [];
+    private readonly Stack<Group> spare = new(64);
     private readonly List<Group> active = new(64);
     private readonly List<MeshRenderer> singles = new(256);
     private readonly List<MeshRenderer> returned = new(64);
@@ -44,6 +45,8 @@ internal sealed class DrawQueue
         for (int i = 0; i < active.Count; i++)
         {
             active[i].Members.Clear();
+            active[i].Key = default;
+            spare.Push(active[i]);
         }
 
         active.Clear();
@@ -53,18 +56,17 @@ internal sealed class DrawQueue
 
     public void Build(IReadOnlyList<MeshRenderer> renderers)
     {
+        // Groups are made afresh each frame from a pool: a look that changes every frame (a
+        // fading colour) then costs a lookup, not a new group.
         for (int i = 0; i < active.Count; i++)
         {
             active[i].Members.Clear();
+            spare.Push(active[i]);
         }
 
         active.Clear();
+        groups.Clear();
         singles.Clear();
-        if (groups.Count > 512)
-        {
-            groups.Clear();
-        }
-
         clusters.BeginFrame();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -97,6 +99,7 @@ internal sealed class DrawQueue
 
                 g.Members.Clear();
                 active.RemoveAt(i);
+                spare.Push(g);
             }
         }
     }
@@ -109,12 +112,9 @@ internal sealed class DrawQueue
         var key = new LookKey(mesh, m.color, m.texture, m.textureScale, m.shader, m.emission, r.castShadows);
         if (!groups.TryGetValue(key, out Group? g))
         {
-            g = new Group(key);
+            g = spare.Count > 0 ? spare.Pop() : new Group();
+            g.Key = key;
             groups[key] = g;
-        }
-
-        if (g.Members.Count == 0)
-        {
             active.Add(g);
         }
 
@@ -145,9 +145,9 @@ internal sealed class DrawQueue
             HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Color, Texture, TextureScale, Emission);
     }
 
-    internal sealed class Group(LookKey key)
+    internal sealed class Group
     {
-        public readonly LookKey Key = key;
+        public LookKey Key;
         public readonly List<MeshRenderer> Members = new(8);
 
         /// <summary>Instance transforms in raylib's layout, one per member.</summary>

@@ -17,8 +17,14 @@ namespace Groundwork.Desktop.Rendering;
 /// </summary>
 internal sealed class RigidClusters : IDisposable
 {
-    /// <summary>Frames a transform or a look must stay unchanged before its renderers may merge.</summary>
+    /// <summary>
+    /// Frames a transform or a look must stay unchanged before its renderers may merge. Things
+    /// that keep changing now and then (a blinking lamp, an arm worked in bursts) must wait
+    /// twice as long each time they come back, up to sixteen times, so they don't churn rebuilds.
+    /// </summary>
     public const int SettleFrames = 30;
+
+    private const int MaxRestlessness = 4;
 
     /// <summary>Frames an unused cluster keeps its GPU mesh before it is freed.</summary>
     private const int ForgetFrames = 180;
@@ -122,29 +128,35 @@ internal sealed class RigidClusters : IDisposable
         }
     }
 
-    private bool Settled(Transform t)
+    private bool Settled(Transform t) => Settled(transforms, t, t.Version);
+
+    private bool Settled<T>(Dictionary<T, Track> tracks, T item, int value)
+        where T : class
     {
-        int version = t.Version;
-        if (!transforms.TryGetValue(t, out Track track) || track.Value != version)
+        if (!tracks.TryGetValue(item, out Track track))
         {
-            transforms[t] = new Track(version, frame);
+            tracks[item] = new Track(value, frame, 0);
             return false;
         }
 
-        return frame - track.Since >= SettleFrames;
+        if (track.Value != value)
+        {
+            // Changing again after having settled: it must hold still longer next time.
+            int restless = IsSettled(track) ? Math.Min(track.Restless + 1, MaxRestlessness) : track.Restless;
+            tracks[item] = new Track(value, frame, restless);
+            return false;
+        }
+
+        return IsSettled(track);
     }
+
+    private bool IsSettled(Track track) => frame - track.Since >= SettleFrames << track.Restless;
 
     private bool LookSettled(MeshRenderer r)
     {
         Material m = r.material;
         int look = HashCode.Combine(m.color, m.texture, m.textureScale, m.emission, RuntimeHelpers.GetHashCode(m.shader), RuntimeHelpers.GetHashCode(r.mesh));
-        if (!looks.TryGetValue(r, out Track track) || track.Value != look)
-        {
-            looks[r] = new Track(look, frame);
-            return false;
-        }
-
-        return frame - track.Since >= SettleFrames;
+        return Settled(looks, r, look);
     }
 
     private void ForgetOld()
@@ -188,7 +200,7 @@ internal sealed class RigidClusters : IDisposable
 
     public void Dispose() => Reset();
 
-    private readonly record struct Track(int Value, int Since);
+    private readonly record struct Track(int Value, int Since, int Restless);
 
     internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows)
     {
