@@ -20,7 +20,7 @@ internal sealed class GameWindow : IDisposable
     public const int MinHeight = 540;
 
     /// <summary>Frames after which the closing report starts counting allocations (loading is over).</summary>
-    private const int SettleFrame = 120;
+    private const int SettleFrame = 300;
 
     private readonly LaunchOptions options;
     private readonly InputBridge input = new();

@@ -128,23 +128,34 @@ internal sealed class RigidClusters : IDisposable
         }
     }
 
-    private bool Settled(Transform t) => Settled(transforms, t, t.Version);
+    private bool Settled(Transform t) => Settled(transforms, t, t.Version, gapCounts: false);
 
-    private bool Settled<T>(Dictionary<T, Track> tracks, T item, int value)
+    /// <summary>
+    /// True when the item's value has held for long enough. With <paramref name="gapCounts"/>, an
+    /// item missing last frame (a renderer switched off and on, as blinking signs are) counts as
+    /// changed; transforms are only looked at when their children have settled, so gaps there mean nothing.
+    /// </summary>
+    private bool Settled<T>(Dictionary<T, Track> tracks, T item, int value, bool gapCounts)
         where T : class
     {
         if (!tracks.TryGetValue(item, out Track track))
         {
-            tracks[item] = new Track(value, frame, 0);
+            tracks[item] = new Track(value, frame, 0, frame);
             return false;
         }
 
-        if (track.Value != value)
+        bool changed = track.Value != value || (gapCounts && track.Seen < frame - 1);
+        if (changed)
         {
             // Changing again after having settled: it must hold still longer next time.
             int restless = IsSettled(track) ? Math.Min(track.Restless + 1, MaxRestlessness) : track.Restless;
-            tracks[item] = new Track(value, frame, restless);
+            tracks[item] = new Track(value, frame, restless, frame);
             return false;
+        }
+
+        if (track.Seen != frame)
+        {
+            tracks[item] = track with { Seen = frame };
         }
 
         return IsSettled(track);
@@ -156,7 +167,7 @@ internal sealed class RigidClusters : IDisposable
     {
         Material m = r.material;
         int look = HashCode.Combine(m.color, m.texture, m.textureScale, m.emission, RuntimeHelpers.GetHashCode(m.shader), RuntimeHelpers.GetHashCode(r.mesh));
-        return Settled(looks, r, look);
+        return Settled(looks, r, look, gapCounts: true);
     }
 
     private void ForgetOld()
@@ -200,7 +211,7 @@ internal sealed class RigidClusters : IDisposable
 
     public void Dispose() => Reset();
 
-    private readonly record struct Track(int Value, int Since, int Restless);
+    private readonly record struct Track(int Value, int Since, int Restless, int Seen);
 
     internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows)
     {
