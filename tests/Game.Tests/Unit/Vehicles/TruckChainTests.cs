@@ -49,6 +49,11 @@ public sealed class TruckChainTests
         rig.Host.Step();
         Assert.Equal(moved == "Door", door != rig.Door.localRotation);
         Assert.Equal(moved == "Body", body != rig.Hinge.localRotation);
+        if (moved == "Door")
+        {
+            // Open comes first in the chain: with both held the door opens.
+            Assert.Equal(held.StartsWith("Open", StringComparison.Ordinal), rig.Door.localRotation.X > door.X);
+        }
     }
 
     [Fact]

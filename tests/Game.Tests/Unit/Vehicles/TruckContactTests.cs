@@ -80,6 +80,16 @@ public sealed class TruckContactTests
     }
 
     [Fact]
+    public void The_scene_truck_has_a_piece_for_every_four_loads_the_lifter_level_can_deliver()
+    {
+        using TruckRig rig = TruckRig.Create(level: 16);
+        int loads = Groundwork.Game.Scenes.Levels.Level16.Patches().Count();
+        Assert.True(loads >= 26, "the level has ground enough for its win");
+        Assert.True(rig.Truck.truck_Debris.Length >= (loads + 3) / 4);
+        Assert.All(rig.Truck.truck_Debris, p => Assert.False(p.activeSelf));
+    }
+
+    [Fact]
     public void A_bucket_without_a_load_changes_nothing()
     {
         using TruckRig rig = TruckRig.Create(level: 16);
