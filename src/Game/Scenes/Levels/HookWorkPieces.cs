@@ -127,7 +127,7 @@ public static class HookWorkPieces
         {
             float b = targetBearings[i];
             float yaw = widthAcross ? b + 90f : b;
-            PillarTarget(root, $"DropPillar_{i}", Around(centre, 0f, b, TargetReach, floor), yaw, new Vector2(1.6f, 1.6f), BuildingSiteWorld.PitDepth + 1f);
+            PillarTarget(root, $"DropPillar_{i}", Around(centre, 0f, b, TargetReach, floor), yaw, new Vector2(1.6f, 1.6f), BuildingSiteWorld.PitDepth + 0.2f);
         }
     }
 
