@@ -98,7 +98,7 @@ internal sealed class RigidClusters : IDisposable
 
     /// <summary>
     /// Finishes the frame's clusters: a cluster left with one member gives it back (returned
-    /// through <paramref name="single"/>), and changed clusters are rebuilt.
+    /// through <paramref name="single"/>), and changed ones are marked for <see cref="Upload"/>.
     /// </summary>
     public void EndFrame(List<MeshRenderer> single)
     {
@@ -113,18 +113,26 @@ internal sealed class RigidClusters : IDisposable
                 continue;
             }
 
-            if (c.Signature != c.BuiltSignature || c.Gpu.Count == 0)
-            {
-                c.Rebuild();
-                Rebuilds++;
-            }
-
+            c.NeedsRebuild = c.Signature != c.BuiltSignature || c.Gpu.Count == 0;
             c.World = c.Key.Anchor.localToWorldMatrix;
         }
 
         if (frame % 120 == 0)
         {
             ForgetOld();
+        }
+    }
+
+    /// <summary>Rebuilds the merged meshes of changed clusters (needs the window's GL context).</summary>
+    public void Upload()
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            if (active[i].NeedsRebuild)
+            {
+                active[i].Rebuild();
+                Rebuilds++;
+            }
         }
     }
 
@@ -230,6 +238,7 @@ internal sealed class RigidClusters : IDisposable
         public long Signature;
         public long BuiltSignature;
         public int LastUsed;
+        public bool NeedsRebuild;
 
         /// <summary>The anchor's world matrix this frame.</summary>
         public Matrix4x4 World;
@@ -252,6 +261,7 @@ internal sealed class RigidClusters : IDisposable
             Min = b.Min;
             Max = b.Max;
             BuiltSignature = Signature;
+            NeedsRebuild = false;
         }
 
         public void Release()

@@ -95,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         queue.Build(state.Renderers);
+        queue.Clusters.Upload();
 
         Matrix4x4 saved2DProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 saved2DModelView = Rlgl.GetMatrixModelview();
