@@ -134,4 +134,18 @@ public static class HookWorkPieces
     /// <summary>Reach from the slewing centre of the pile's middle and of the basement targets.</summary>
     public const float PileReach = 7f;
     public const float TargetReach = 8.5f;
+
+    /// <summary>Pieces set in an earlier level, standing in the basement as plain scenery.</summary>
+    public static void AlreadyBuilt(LevelContext ctx, Vector3 stand, float[] bearings, Vector3 size, string hex, bool widthAcross)
+    {
+        Vector3 centre = SlewCentre(stand, 0f);
+        float floor = BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth;
+        Material look = Props.Mat(hex, TextureKind.Concrete, 0.5f);
+        for (int i = 0; i < bearings.Length; i++)
+        {
+            Vector3 foot = Around(centre, 0f, bearings[i], TargetReach, floor);
+            float yaw = widthAcross ? bearings[i] + 90f : bearings[i];
+            Props.Box(ctx.Root.transform, "Built", foot + new Vector3(0f, size.Y / 2f, 0f), size, look, true).Turned(0f, yaw, 0f);
+        }
+    }
 }

@@ -1,23 +1,24 @@
 using System.Numerics;
-using Groundwork.Engine;
 using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 22 (building site): set the building's walls with the hook crane. (Stand-in content.)</summary>
+/// <summary>
+/// Level 22 (building site): the hook crane sets five wall panels between the basement's pillars.
+/// The panels lie flat on sleepers beside the crane; set down, each stands across the crane's view.
+/// </summary>
 public static class Level22
 {
+    public static readonly float[] PileBearings = [60f, 78f, 96f, 114f, 132f];
+    public static readonly float[] TargetBearings = [30f, 15f, 0f, -15f, -30f];
+    public static readonly Vector3 WallSize = new(0.3f, 3f, 2f);
+
     public static void Build(LevelContext ctx)
     {
         ctx.StartPosition = BuildingSiteWorld.Start;
         ctx.Focus = BuildingSiteWorld.PitCentre;
-        LevelKit.PickItems(ctx, "PickSlap", new Vector3(-10f, 0f, 12f), new Vector3(3f, 0f, 0f), 5, new Vector3(3f, 2.5f, 0.4f), LevelKit.Concrete);
-        var places = new List<Vector3>();
-        for (int i = 0; i < 5; i++)
-        {
-            places.Add(new Vector3(-4f + ((i % 4) * 7f), BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth, 33f + ((i / 4) * 7f)));
-        }
-
-        LevelKit.DropTargets(ctx, "DropSlap", places, new Vector3(1.6f, 0f, 1.6f));
+        HookWorkPieces.BasementLevel(ctx, Level20.Stand, PileBearings, TargetBearings, WallSize, "#D6CFC0", widthAcross: true);
+        HookWorkPieces.AlreadyBuilt(ctx, Level20.Stand + new Vector3(0f, 0f, 6f), Level20.TargetBearings, Level20.PillarSize, "#B9B6AE", widthAcross: false);
+        HookWorkPieces.AlreadyBuilt(ctx, Level20.Stand + new Vector3(0f, 0f, 3f), Level21.TargetBearings, Level21.PillarSize, "#C9C4B8", widthAcross: false);
     }
 }
