@@ -1,3 +1,4 @@
+using System.Numerics;
 using Groundwork.Engine;
 
 namespace Groundwork.Platform.Driving;
@@ -114,6 +115,8 @@ public sealed class CarController : Behaviour
 
     protected override void OnDisable() => ResetPedals();
 
+    private float? groundHeight;
+
     private void ResetPedals()
     {
         input.Clear();
@@ -152,11 +155,19 @@ public sealed class CarController : Behaviour
         steerInput = MathUtil.MoveTowards(steerInput, input.steer, travel);
 
         float next = NextSpeed(Drivetrain.ForwardSpeed(b), dt);
+        HoldOnGround(b.transform);
         Drivetrain.Drive(b, next, Drivetrain.YawRate(next, steerInput, turningRadius));
     }
 
     private float NextSpeed(float v, float dt)
     {
+        if (!input.available)
+        {
+            // With the controls taken away (a win, a fail, a cutscene) nobody can brake, so the
+            // machine brakes itself instead of rolling on into whatever lies ahead.
+            return MathUtil.MoveTowards(v, 0f, brakeDeceleration * dt);
+        }
+
         if (brakeInput > 0f)
         {
             if (v > Drivetrain.StopSpeed)
@@ -185,6 +196,21 @@ public sealed class CarController : Behaviour
         }
 
         return MathUtil.MoveTowards(v, 0f, rollingFriction * dt);
+    }
+
+    /// <summary>
+    /// Keeps the machine at the height it was first driven at. Driving has no gravity, so a push
+    /// out of a low solid (a slab, a kerb block) that happens to point upwards would otherwise
+    /// leave the machine riding on top of it for good.
+    /// </summary>
+    private void HoldOnGround(Transform t)
+    {
+        Vector3 p = t.position;
+        groundHeight ??= p.Y;
+        if (p.Y > groundHeight.Value + 0.001f)
+        {
+            t.position = new Vector3(p.X, groundHeight.Value, p.Z);
+        }
     }
 
     private bool AiHasTheWheel()

@@ -21,9 +21,13 @@ public sealed class DrivingInput
     /// <summary>-1 (left) … 1 (right).</summary>
     public float steer { get; private set; }
 
+    /// <summary>False while the driving buttons are hidden (a panel or a cutscene has the screen).</summary>
+    public bool available { get; private set; }
+
     public void Read(DrivingButtons? group)
     {
-        if (group is null || !group.isShown)
+        available = group is not null && group.isShown;
+        if (group is null || !available)
         {
             Clear();
             return;

@@ -48,4 +48,32 @@ public sealed class DrivingButtonsTests
         Assert.True(rig.Car.speed < v, "still accelerating with the buttons hidden");
         Assert.Equal(0f, rig.Car.playerInput.throttle);
     }
+
+    [Fact]
+    public void A_machine_whose_controls_are_taken_away_brakes_itself_to_a_stop()
+    {
+        using var rig = DrivingRig.Create();
+        rig.Host.KeyDown(Key.W);
+        rig.Host.RunFor(3f);
+        Assert.True(rig.Car.speed > 5f);
+
+        // A win or fail panel hides the buttons: nobody can brake, so the machine must not roll on.
+        rig.ButtonGroup.SetActive(false);
+        System.Numerics.Vector3 from = rig.Position;
+        rig.Host.RunFor(4f);
+        Assert.True(MathF.Abs(rig.Car.speed) < 0.05f, $"still rolling at {rig.Car.speed} m/s");
+        Assert.True(System.Numerics.Vector3.Distance(from, rig.Position) < 10f, "rolled on too far");
+    }
+
+    [Fact]
+    public void A_machine_pushed_up_by_a_low_block_comes_back_down_to_the_ground()
+    {
+        using var rig = DrivingRig.Create();
+        float ground = rig.Position.Y;
+        rig.Host.KeyDown(Key.W);
+        rig.Host.Step();
+        rig.Machine.transform.position += new System.Numerics.Vector3(0f, 0.4f, 0f);
+        rig.Host.RunFor(0.2f);
+        Assert.Equal(ground, rig.Position.Y, 3);
+    }
 }
