@@ -138,7 +138,8 @@ internal sealed class GameWindow : IDisposable
             ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)(frame - SettleFrame):F0} managed bytes allocated per frame after the first {SettleFrame}"
             : "";
         HostLog.Info($"Window closed after {frame} frames ({frame / Math.Max(seconds, 1e-3):F0} fps on average; last frame: "
-            + $"{scene!.DrawCalls} draw calls, {scene.Batcher.BatchedRenderers} static renderers merged into {scene.Batcher.Batches.Count} meshes{allocation}).");
+            + $"{scene!.DrawCalls} draw calls, {scene.Batcher.BatchedRenderers} static renderers merged into {scene.Batcher.Batches.Count} meshes "
+            + $"(rebuilt {scene.Batcher.Rebuilds} times, {scene.Batcher.Loners} changing ones drawn alone){allocation}).");
     }
 
     /// <summary>One whole frame: window events, input, the engine, sound and drawing.</summary>

@@ -9,7 +9,7 @@ namespace Groundwork.Desktop.Rendering;
 /// they go out in one instanced draw. Lists are kept between frames: nothing is allocated once the
 /// scene's set of looks has been seen.
 /// </summary>
-internal sealed class DrawQueue
+internal sealed class DrawQueue(StaticBatcher batcher)
 {
     /// <summary>Fewer repeats than this are cheaper drawn singly than through a fresh instance buffer.</summary>
     public const int MinInstances = 4;
@@ -71,7 +71,7 @@ internal sealed class DrawQueue
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (!r.IsVisible || StaticBatcher.IsBatched(r) || clusters.TryAdd(r))
+            if (!r.IsVisible || batcher.IsBatched(r) || clusters.TryAdd(r))
             {
                 continue;
             }

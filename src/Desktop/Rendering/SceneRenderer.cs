@@ -16,7 +16,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes = new();
     private readonly StaticBatcher batcher = new();
-    private readonly DrawQueue queue = new();
+    private readonly DrawQueue queue;
     private readonly ShadowMap shadow;
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(int shadowResolution = 1024)
     {
+        queue = new DrawQueue(batcher);
         // Textures are painted on worker threads while the shaders compile here.
         TextureKind[] kinds = Enum.GetValues<TextureKind>();
         var painted = new Raylib_cs.Color[kinds.Length][];

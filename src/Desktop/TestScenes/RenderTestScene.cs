@@ -50,6 +50,8 @@ internal static class RenderTestScene
         Material glow = Surface(new Color(0.3f, 0.9f, 0.4f));
         glow.shader = Shader.Highlight;
         Solid("Highlighted", MeshFactory.Box(1.5f, 1.5f, 1.5f), new Vector3(9f, 0.75f, 9f), glow, false);
+        Solid("Border", MeshFactory.Box(3f, 0.3f, 0.3f), new Vector3(-6f, 0.15f, -2f), Surface(new Color(0.95f, 0.85f, 0.2f)), true)
+            .AddComponent<HighlightBlinker>();
         Material lamp = Surface(new Color(1f, 0.95f, 0.6f));
         lamp.shader = Shader.Unlit;
         lamp.emission = 0.3f;

@@ -65,3 +65,23 @@ internal sealed class Shuttle : Behaviour
     protected override void Update() =>
         transform.position = origin + new Vector3(MathF.Sin(Time.time * speed) * amplitude, 0f, 0f);
 }
+
+/// <summary>Switches its renderer between the lit and the highlight look, as a level's border does when it calls for attention.</summary>
+internal sealed class HighlightBlinker : Behaviour
+{
+    public float period = 0.5f;
+    private MeshRenderer? target;
+    private float clock;
+
+    protected override void Start() => target = GetComponent<MeshRenderer>();
+
+    protected override void Update()
+    {
+        clock += Time.deltaTime;
+        if (target is not null && clock >= period)
+        {
+            clock = 0f;
+            target.material.shader = ReferenceEquals(target.material.shader, Shader.Highlight) ? Shader.Lit : Shader.Highlight;
+        }
+    }
+}
