@@ -67,6 +67,22 @@ public sealed class Level20Playthrough(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Drives leg by leg through <paramref name="points"/> (each leg ends a few metres short of its end), then up to the last point as to a stand.</summary>
+    internal static void DriveVia(PlaythroughDriver play, Transform machine, Vector3[] points)
+    {
+        for (int i = 0; i + 2 < points.Length; i++)
+        {
+            Vector3 from = points[i], end = points[i + 1];
+            Vector3 along = Vector3.Normalize(Flat(end - from));
+            float length = Flat(end - from).Length();
+            play.FollowLine(machine, from, end, reverse: false, () => Vector3.Dot(Flat(machine.position - from), along) >= length - 3f, 60f, $"the way to {end}");
+        }
+
+        DriveToStand(play, machine, points[^2], points[^1]);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     /// <summary>The level's objects with this tag, sorted by their bearing from the crane.</summary>
     internal static List<GameObject> PartsByBearing(GameObject level, string tag, HookCraneOperator hook, bool ascending)
     {

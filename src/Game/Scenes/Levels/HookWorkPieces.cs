@@ -136,14 +136,17 @@ public static class HookWorkPieces
     public const float TargetReach = 8.5f;
 
     /// <summary>Pieces set in an earlier level, standing in the basement as plain scenery.</summary>
-    public static void AlreadyBuilt(LevelContext ctx, Vector3 stand, float[] bearings, Vector3 size, string hex, bool widthAcross)
+    public static void AlreadyBuilt(LevelContext ctx, Vector3 stand, float[] bearings, Vector3 size, string hex, bool widthAcross) =>
+        AlreadyBuilt(ctx, stand, bearings, TargetReach, BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth, size, hex, widthAcross);
+
+    /// <summary>Pieces set in an earlier level, standing at <paramref name="reach"/> on <paramref name="floor"/> as plain scenery.</summary>
+    public static void AlreadyBuilt(LevelContext ctx, Vector3 stand, float[] bearings, float reach, float floor, Vector3 size, string hex, bool widthAcross)
     {
         Vector3 centre = SlewCentre(stand, 0f);
-        float floor = BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth;
         Material look = Props.Mat(hex, TextureKind.Concrete, 0.5f);
         for (int i = 0; i < bearings.Length; i++)
         {
-            Vector3 foot = Around(centre, 0f, bearings[i], TargetReach, floor);
+            Vector3 foot = Around(centre, 0f, bearings[i], reach, floor);
             float yaw = widthAcross ? bearings[i] + 90f : bearings[i];
             Props.Box(ctx.Root.transform, "Built", foot + new Vector3(0f, size.Y / 2f, 0f), size, look, true).Turned(0f, yaw, 0f);
         }
