@@ -15,7 +15,7 @@ namespace Groundwork.Game.Scenes.Levels;
 /// </summary>
 public static class Level07
 {
-    public static readonly Vector3 TruckStop = new(12f, 0f, 31f);
+    public static readonly Vector3 TruckStop = new(13f, 0f, 26f);
 
     /// <summary>Where the hook crane works from, facing north up the pitch, straight on from the gap in the south stand.</summary>
     public static readonly Vector3 Stand = new(0f, 0f, 24f);
@@ -126,14 +126,14 @@ public static class Level07
     {
         MachineParts truck = DumpTruckBuilder.Build(parent);
         truck.Root.name = "AI_Truck";
-        truck.Root.transform.position = new Vector3(2f, 0f, -60f);
+        truck.Root.transform.position = new Vector3(2f, 0f, -45f);
         Transform parking = truck.Root.transform.Find("ParkingSensor")!;
         GameObject.Destroy(parking.gameObject);
         truck.Body.isKinematic = false;
         truck.Body.useGravity = false;
 
-        WaypointRoute first = Route(parent, "AI_Truck_Route_1", [new(2f, 0f, -30f), new(1f, 0f, -5f), new(3f, 0f, 8f), TruckStop + new Vector3(0f, 0f, 2f)]);
-        WaypointRoute second = Route(parent, "mode_1_Level_7_Waypoints_2", [TruckStop + new Vector3(2f, 0f, 12f), new(20f, 0f, 40f), new(6f, 0f, 8f), new(4f, 0f, -40f)]);
+        WaypointRoute first = Route(parent, "AI_Truck_Route_1", [new(2f, 0f, -30f), new(1f, 0f, -5f), new(2f, 0f, 12f), new(13f, 0f, 16f), TruckStop + new Vector3(0f, 0f, 2f)]);
+        WaypointRoute second = Route(parent, "mode_1_Level_7_Waypoints_2", [TruckStop + new Vector3(1f, 0f, 14f), new(20f, 0f, 44f), new(18f, 0f, 18f), new(3f, 0f, 13f), new(2f, 0f, -40f)]);
         AIDriver driver = truck.Root.AddComponent<AIDriver>(a =>
         {
             a.route = first;
