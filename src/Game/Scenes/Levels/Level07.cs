@@ -17,8 +17,8 @@ public static class Level07
 {
     public static readonly Vector3 TruckStop = new(13f, 0f, 26f);
 
-    /// <summary>Where the hook crane works from, facing north up the pitch, straight on from the gap in the south stand.</summary>
-    public static readonly Vector3 Stand = new(0f, 0f, 24f);
+    /// <summary>Where the hook crane works from, facing north up the pitch, straight on from the gap in the south stand and clear of the goal.</summary>
+    public static readonly Vector3 Stand = new(0f, 0f, 34f);
 
     /// <summary>The way to the stand from the access road: into the gap in the south stand.</summary>
     public static readonly Vector3[] WayIn = [new(0f, 0f, 2f)];
