@@ -13,14 +13,48 @@ namespace Groundwork.Game.Tests.Playthroughs;
 /// until it takes or sets down its part, then raise it clear. It reads the scene to decide what
 /// to hold next and moves nothing itself. Shared by the hook crane's levels.
 /// </summary>
-internal sealed class HookCraneOperator(PlaythroughDriver play, HookCrane crane, GameObject buttons, ITestOutputHelper output)
+internal sealed class HookCraneOperator
 {
+    private readonly PlaythroughDriver play;
+    private readonly Transform machine;
+    private readonly Transform body;
+    private readonly Transform hookPoint;
+    private readonly GameObject buttons;
+    private readonly ITestOutputHelper output;
+    private readonly string outButton;
+    private readonly string inButton;
+    private readonly Func<bool> hookAtTop;
+
+    /// <summary>A hook crane: the boom runs the hook out and in.</summary>
+    public HookCraneOperator(PlaythroughDriver play, HookCrane crane, GameObject buttons, ITestOutputHelper output)
+        : this(play, crane.transform, crane.crane_Body.transform, crane.Hook.transform, buttons, output, "Boom out", "Boom in",
+            () => crane.Hook.transform.localPosition.Z >= HookCrane.HookTopLimit)
+    {
+    }
+
+    /// <summary>A tower crane: the trolley runs the hook out and in along the jib.</summary>
+    public HookCraneOperator(PlaythroughDriver play, TowerCrane crane, GameObject buttons, ITestOutputHelper output)
+        : this(play, crane.transform, crane.crane_Body.transform, crane.Hook.transform, buttons, output, "Hook out", "Hook in",
+            () => crane.Hook.transform.localPosition.Y >= TowerCrane.HookTopLimit)
+    {
+    }
+
+    private HookCraneOperator(PlaythroughDriver play, Transform machine, Transform body, Transform hook, GameObject buttons, ITestOutputHelper output, string outButton, string inButton, Func<bool> hookAtTop)
+    {
+        this.play = play;
+        this.machine = machine;
+        this.body = body;
+        hookPoint = hook.GetComponentInChildren<HookTrigger>()!.transform;
+        this.buttons = buttons;
+        this.output = output;
+        this.outButton = outButton;
+        this.inButton = inButton;
+        this.hookAtTop = hookAtTop;
+    }
+
     /// <summary>Bearing (degrees) and reach (metres) within which the hook counts as over its spot.</summary>
     public const float BearingTolerance = 1f;
     public const float ReachTolerance = 0.12f;
-
-    private readonly Transform body = crane.crane_Body.transform;
-    private readonly Transform hookPoint = crane.Hook.GetComponentInChildren<HookTrigger>()!.transform;
 
     public Transform HookPoint => hookPoint;
 
@@ -34,7 +68,6 @@ internal sealed class HookCraneOperator(PlaythroughDriver play, HookCrane crane,
     /// <summary>Degrees from the machine's forward to <paramref name="point"/>, seen from the slewing centre; positive is to the right.</summary>
     public float BearingOf(Vector3 point)
     {
-        Transform machine = crane.transform;
         Vector3 to = point - body.position;
         Vector3 fwd = machine.forward;
         float a = MathF.Atan2(fwd.X, fwd.Z) * (180f / MathF.PI);
@@ -67,7 +100,7 @@ internal sealed class HookCraneOperator(PlaythroughDriver play, HookCrane crane,
         float reach = ReachOf(point);
         if (!arrived() && MathF.Abs(ReachOf(hookPoint.position) - reach) > ReachTolerance)
         {
-            string boom = ReachOf(hookPoint.position) < reach ? "Boom out" : "Boom in";
+            string boom = ReachOf(hookPoint.position) < reach ? outButton : inButton;
             play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, boom), () => arrived() || MathF.Abs(ReachOf(hookPoint.position) - reach) <= ReachTolerance * 0.5f, 10f, $"the boom's reach for {what}");
         }
 
@@ -76,11 +109,11 @@ internal sealed class HookCraneOperator(PlaythroughDriver play, HookCrane crane,
 
     /// <summary>Lowers the hook until <paramref name="done"/> holds.</summary>
     public void LowerUntil(Func<bool> done, string what) =>
-        play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook down"), done, 12f, what);
+        play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook down"), done, 20f, what);
 
     /// <summary>Raises the hook to the top of its rope.</summary>
     public void RaiseFully() =>
-        play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook up"), () => crane.Hook.transform.localPosition.Z >= HookCrane.HookTopLimit, 12f, "the hook at the top");
+        play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook up"), hookAtTop, 20f, "the hook at the top");
 
     /// <summary>Takes <paramref name="part"/> on the hook and lifts it clear.</summary>
     public void Take(GameObject part)
@@ -90,10 +123,20 @@ internal sealed class HookCraneOperator(PlaythroughDriver play, HookCrane crane,
         RaiseFully();
     }
 
+    /// <summary>Lowers the hook onto the part at <paramref name="spot"/> until it holds one of the parts there; returns it, lifted clear.</summary>
+    public GameObject TakeAny(Vector3 spot, string what)
+    {
+        Over(spot, what);
+        LowerUntil(() => hookPoint.childCount > 0, $"the hook to take one of {what}");
+        GameObject part = hookPoint.GetChild(0).gameObject;
+        RaiseFully();
+        return part;
+    }
+
     /// <summary>Carries what the hook holds over <paramref name="target"/> and lowers it until it sets itself down.</summary>
     public void SetDown(GameObject part, GameObject target)
     {
-        bool SetDown() => part.transform.parent != hookPoint;
+        bool SetDown() => part.IsDestroyed || part.transform.parent != hookPoint;
         Over(target.transform.position, target.name, SetDown);
         if (!SetDown())
         {

@@ -1,23 +1,64 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
 
-/// <summary>Level 17 (building site): set iron rods into the basement with the tower crane. (Stand-in content.)</summary>
+/// <summary>
+/// Level 17 (building site): the tower crane beside the basement lays the basement's iron rods.
+/// Ten rods lie on sleepers north of the mast; the mat they go into is one target on the
+/// basement floor whose ten rod places are hidden until a carried rod reaches it, each rod
+/// showing the next place. The tenth rod wins the level.
+/// </summary>
 public static class Level17
 {
+    /// <summary>The jib starts pointing east, over the basement.</summary>
+    public const float Yaw = 90f;
+
+    public const int Rods = 10;
+    public const float RodLength = 6f;
+
+    /// <summary>The middle of the rod pile on the ground, and of the rod mat on the basement floor.</summary>
+    public static readonly Vector3 PileMiddle = new(-12f, 0f, 47.5f);
+    public static readonly Vector3 MatMiddle = new(-1f, BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth, 40f);
+
     public static void Build(LevelContext ctx)
     {
         ctx.StartPosition = BuildingSiteWorld.TowerCraneBase;
+        ctx.StartYaw = Yaw;
         ctx.Focus = BuildingSiteWorld.PitCentre;
-        LevelKit.PickItems(ctx, "PickIron", new Vector3(-8f, 0f, 20f), new Vector3(0f, 0f, 0.35f), 10, new Vector3(6f, 0.15f, 0.15f), LevelKit.Iron);
-        var places = new List<Vector3>();
-        for (int i = 0; i < 10; i++)
+        Transform root = ctx.Root.transform;
+
+        // Rods lie across the pile's sleepers, pointing away from the mast.
+        Vector3 radial = Vector3.Normalize(new Vector3(PileMiddle.X - BuildingSiteWorld.TowerCraneBase.X, 0f, PileMiddle.Z - BuildingSiteWorld.TowerCraneBase.Z));
+        Vector3 across = new(radial.Z, 0f, -radial.X);
+        float heading = MathF.Atan2(radial.X, radial.Z) * (180f / MathF.PI);
+        HookWorkPieces.Sleeper(root, PileMiddle - (radial * 2f), heading, 4f);
+        HookWorkPieces.Sleeper(root, PileMiddle + (radial * 2f), heading, 4f);
+        for (int i = 0; i < Rods; i++)
         {
-            places.Add(new Vector3(-2f + ((i % 5) * 4f), BuildingSiteWorld.PitCentre.Y - BuildingSiteWorld.PitDepth, 36f + ((i / 5) * 8f)));
+            Vector3 at = PileMiddle + (across * ((i - ((Rods - 1) / 2f)) * 0.3f)) + new Vector3(0f, 0.18f, 0f);
+            GameObject rod = Props.Box(root, $"PickIron_{i}", at, new Vector3(0.12f, 0.12f, RodLength), Props.Mat("#7A4B32", TextureKind.Metal)).Turned(0f, heading, 0f);
+            rod.tag = HookTrigger.PickIronTag;
+            Props.AddBoxCollider(rod, new Vector3(0.3f, 0.3f, RodLength), trigger: true);
+            Props.AddBoxCollider(rod, new Vector3(0.12f, 0.12f, RodLength), trigger: false);
+            rod.AddComponent<Pick>();
+            rod.AddComponent<Groundwork.Game.Vehicles.Border>(b => b.ResetShader = true);
         }
 
-        LevelKit.DropTargets(ctx, "DropIron", places, new Vector3(1.2f, 0f, 6.4f));
+        // The mat: the target's children are the rod places, in laying order.
+        Material mark = Props.Mat("#3BD16F80");
+        mark.emission = 0.4f;
+        GameObject mat = Props.Box(root, "DropIron", MatMiddle + new Vector3(0f, 0.03f, 0f), new Vector3(7f, 0.04f, 7f), mark);
+        mat.tag = Pick.DropIronTag;
+        float reachUp = BuildingSiteWorld.PitDepth + 0.3f;
+        Props.AddBoxCollider(mat, new Vector3(7f, reachUp, 7f), trigger: true, center: new Vector3(0f, reachUp / 2f, 0f));
+        Material iron = Props.Mat("#7A4B32", TextureKind.Metal);
+        for (int i = 0; i < Rods; i++)
+        {
+            GameObject place = Props.Box(mat.transform, $"RodPlace_{i}", new Vector3(-2.7f + (i * 0.6f), 0.1f, 0f), new Vector3(0.12f, 0.12f, RodLength), iron);
+            place.SetActive(false);
+        }
     }
 }

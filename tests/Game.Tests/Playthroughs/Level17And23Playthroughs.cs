@@ -1,0 +1,104 @@
+using Groundwork.Engine;
+using Groundwork.Game.Objectives;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Game.Tests.GameTestKit;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>The tower crane's levels from start to win: 17 (ten iron rods into the basement's mat) and 23 (five roof panels, then the closing cutscene).</summary>
+public sealed class Level17And23Playthroughs(ITestOutputHelper output)
+{
+    [Fact]
+    public void Level_17_the_tenth_iron_rod_wins()
+    {
+        using GameplayHost game = GameplayHost.AtLevel(17);
+        HeadlessHost host = game.Host;
+        UIManager ui = game.Ui;
+        GameManager gm = game.Gm;
+        Transform machine = gm.myVehicle[9].transform;
+        int coins = Data.Coins;
+        Assert.Equal(BuildingSiteWorld.TowerCraneBase, machine.position);
+        Assert.False(ui.carControllerButtons!.activeSelf);
+
+        game.AcknowledgeBriefing();
+        GameObject buttons = ui.tower_Crane_Data!;
+        Assert.True(buttons.activeInHierarchy);
+        var hook = new HookCraneOperator(new PlaythroughDriver(host), machine.GetComponent<TowerCrane>()!, buttons, output);
+        GameObject level = ui.all_Levels[17];
+        GameObject mat = level.transform.Find("DropIron")!.gameObject;
+        for (int i = 0; i < Level17.Rods; i++)
+        {
+            GameObject rod = hook.TakeAny(HookCraneOperator.MiddleOf(NearestWaiting(level, Level17.PileMiddle)), "the rods");
+            hook.SetDown(rod, mat);
+            Assert.True(rod.IsDestroyed, "a laid rod is replaced by its place in the mat");
+
+            Assert.True(mat.transform.GetChild(i).gameObject.activeSelf, "each rod shows its place in the mat");
+            output.WriteLine($"rod {i}: counter {gm.ironRodCounter}, progress {ui.percentage}");
+        }
+
+        host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
+        Assert.Equal(9f, ui.percentage);
+        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(18), 0));
+        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+
+    [Fact]
+    public void Level_23_the_fifth_roof_panel_plays_the_closing_cutscene_which_wins()
+    {
+        using GameplayHost game = GameplayHost.AtLevel(23);
+        HeadlessHost host = game.Host;
+        UIManager ui = game.Ui;
+        GameManager gm = game.Gm;
+        Transform machine = gm.myVehicle[9].transform;
+        int coins = Data.Coins;
+        Assert.Equal(BuildingSiteWorld.TowerCraneBaseRoof, machine.position);
+
+        game.AcknowledgeBriefing();
+        GameObject buttons = ui.tower_Crane_Data!;
+        var hook = new HookCraneOperator(new PlaythroughDriver(host), machine.GetComponent<TowerCrane>()!, buttons, output);
+        GameObject level = ui.all_Levels[23];
+        for (int i = 0; i < Level23.RoofMiddles.Length; i++)
+        {
+            GameObject panel = level.transform.Find($"PickPillar_{i}")!.gameObject;
+            hook.Take(panel);
+            hook.SetDown(panel, level.transform.Find($"DropPillar_{i}")!.gameObject);
+            output.WriteLine($"panel {i} at {panel.transform.position}, progress {ui.percentage}");
+            Assert.Equal(i + 1, gm.Pillar_Increment);
+        }
+
+        Assert.True(gm.myCutscene[10].activeSelf);
+        Assert.False(ui.gameplayPanel!.activeSelf);
+        Assert.False(ui.levelWinPanel!.activeSelf);
+        host.RunUntil(() => ui.levelWinPanel.activeSelf, 10f, "the win panel after the closing cutscene");
+        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+    }
+
+    /// <summary>The waiting rod nearest the pile's middle.</summary>
+    private static GameObject NearestWaiting(GameObject level, System.Numerics.Vector3 middle)
+    {
+        GameObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (Pick rod in level.GetComponentsInChildren<Pick>())
+        {
+            if (!rod.gameObject.CompareTag(HookTrigger.PickIronTag) || rod.transform.parent != level.transform || rod.IsDestroyed)
+            {
+                continue;
+            }
+
+            float d = System.Numerics.Vector3.Distance(rod.transform.position, middle);
+            if (d < bestDistance)
+            {
+                best = rod.gameObject;
+                bestDistance = d;
+            }
+        }
+
+        return best ?? throw new InvalidOperationException("no rod left on the pile");
+    }
+}
