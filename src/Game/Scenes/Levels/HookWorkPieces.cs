@@ -113,6 +113,7 @@ public static class HookWorkPieces
         Transform root = ctx.Root.transform;
         Vector3 centre = SlewCentre(stand, 0f);
         CraneStand(root, stand, 0f);
+        SignsToStand(ctx, BuildingSiteWorld.Start, stand);
         for (int i = 0; i < pileBearings.Length; i++)
         {
             float b = pileBearings[i];
@@ -150,5 +151,13 @@ public static class HookWorkPieces
             float yaw = widthAcross ? bearings[i] + 90f : bearings[i];
             Props.Box(ctx.Root.transform, "Built", foot + new Vector3(0f, size.Y / 2f, 0f), size, look, true).Turned(0f, yaw, 0f);
         }
+    }
+
+    /// <summary>The lit boards that lead from the level's start to the crane's stand, and a marker beside the stand.</summary>
+    public static void SignsToStand(LevelContext ctx, Vector3 start, Vector3 stand)
+    {
+        // Beside the stand rather than over it, where the boom and the hook work.
+        GameObject marker = Props.Empty(ctx.Root.transform, "CraneStandMarker", stand + new Vector3(-3.5f, 0f, 0f));
+        DirectionSignsBuilder.Build(ctx, start, marker);
     }
 }

@@ -30,6 +30,7 @@ public static class Level08
         Transform root = ctx.Root.transform;
         Vector3 centre = HookWorkPieces.SlewCentre(Level07.Stand, 0f);
         HookWorkPieces.CraneStand(root, Level07.Stand, 0f);
+        HookWorkPieces.SignsToStand(ctx, StadiumWorld.Start, Level07.Stand);
         HookWorkPieces.AlreadyBuilt(ctx, Level07.Stand, Level07.TargetBearings, Level07.TargetReach, 0f, Level07.PillarSize, "#C2BEB5", widthAcross: false);
 
         // The stack: the top slab (first of the chain) glows and can be taken; the rest wait under it.
