@@ -35,6 +35,9 @@ internal static class SessionFactory
             runtime.Services.Set(new AdSimulation { Mode = ads });
         }
 
+        // Window tests follow the player's road by this line; nothing else records which screen is up.
+        runtime.SceneLoaded += scene => logger.Write(LogLevel.Info, $"Scene loaded: {scene.name} ({scene.buildIndex})");
+
         if (options.TestScene is null && options.Level is int level)
         {
             runtime.MakeCurrent();
