@@ -1,6 +1,5 @@
 using System.Numerics;
 using Groundwork.Engine;
-using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
 using Groundwork.Platform.Driving;
@@ -86,10 +85,10 @@ public static class CollectorCraneBuilder
             c.rotationSpeed = ArmSpeed;
         });
         parts.Controller = crane;
-        parts.Controls.Add(new ControlRow("Boom up", Icon.ArrowUp, Key.I, crane.OnUpPressed, crane.OnUpRelease));
-        parts.Controls.Add(new ControlRow("Boom down", Icon.ArrowDown, Key.K, crane.OnDownPressed, crane.OnDownRelease));
-        parts.Controls.Add(new ControlRow("Arm up", Icon.ArrowUp, Key.O, crane.OnLowerUpPressed, crane.OnLowerUpRelease));
-        parts.Controls.Add(new ControlRow("Arm down", Icon.ArrowDown, Key.L, crane.OnLowerDownPressed, crane.OnLowerDownRelease));
+        CraneControls.BoomAndArm(
+            parts,
+            crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,
+            crane.OnLowerUpPressed, crane.OnLowerUpRelease, crane.OnLowerDownPressed, crane.OnLowerDownRelease);
         return parts;
     }
 

@@ -86,12 +86,11 @@ public static class LifterCraneBuilder
             c.rotationSpeed = ArmSpeed;
         });
         parts.Controller = crane;
-        parts.Controls.Add(new ControlRow("Turn left", Icon.TurnLeft, Key.Q, crane.OnLeftPressed, crane.OnLeftRelease));
-        parts.Controls.Add(new ControlRow("Turn right", Icon.TurnRight, Key.E, crane.OnRightPressed, crane.OnRightRelease));
-        parts.Controls.Add(new ControlRow("Boom up", Icon.ArrowUp, Key.I, crane.OnUpPressed, crane.OnUpRelease));
-        parts.Controls.Add(new ControlRow("Boom down", Icon.ArrowDown, Key.K, crane.OnDownPressed, crane.OnDownRelease));
-        parts.Controls.Add(new ControlRow("Arm up", Icon.ArrowUp, Key.O, crane.OnCenterUpPressed, crane.OnCenterUpRelease));
-        parts.Controls.Add(new ControlRow("Arm down", Icon.ArrowDown, Key.L, crane.OnCenterDownPressed, crane.OnCenterDownRelease));
+        CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
+        CraneControls.BoomAndArm(
+            parts,
+            crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,
+            crane.OnCenterUpPressed, crane.OnCenterUpRelease, crane.OnCenterDownPressed, crane.OnCenterDownRelease);
         parts.Controls.Add(new ControlRow("Bucket up", Icon.ArrowUp, Key.U, crane.OnLowerUpPressed, crane.OnLowerUpRelease));
         parts.Controls.Add(new ControlRow("Bucket down", Icon.ArrowDown, Key.J, crane.OnLowerDownPressed, crane.OnLowerDownRelease));
         return parts;

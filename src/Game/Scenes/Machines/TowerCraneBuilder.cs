@@ -94,12 +94,10 @@ public static class TowerCraneBuilder
             c.rotationSpeed = TurnSpeed;
         });
         parts.Controller = crane;
-        parts.Controls.Add(new ControlRow("Turn left", Icon.TurnLeft, Key.Q, crane.OnLeftPressed, crane.OnLeftRelease));
-        parts.Controls.Add(new ControlRow("Turn right", Icon.TurnRight, Key.E, crane.OnRightPressed, crane.OnRightRelease));
+        CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         parts.Controls.Add(new ControlRow("Hook out", Icon.ArrowRight, Key.T, crane.On_HookForward_Pressed, crane.On_HookForward_Release));
         parts.Controls.Add(new ControlRow("Hook in", Icon.ArrowLeft, Key.G, crane.On_HookBackward_Pressed, crane.On_HookBackward_Release));
-        parts.Controls.Add(new ControlRow("Hook up", Icon.Hook, Key.I, crane.On_HookUp_Pressed, crane.On_HookUp_Release));
-        parts.Controls.Add(new ControlRow("Hook down", Icon.ArrowDown, Key.K, crane.On_HookDown_Pressed, crane.On_HookDown_Release));
+        CraneControls.Hook(parts, crane.On_HookUp_Pressed, crane.On_HookUp_Release, crane.On_HookDown_Pressed, crane.On_HookDown_Release);
         return parts;
     }
 
