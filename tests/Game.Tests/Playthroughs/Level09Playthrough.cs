@@ -15,11 +15,11 @@ public sealed class Level09Playthrough(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_collector_crane_drives_onto_the_pitch_and_digs_it_until_the_level_is_won(int level)
     {
-        (float[] rows, float firstZ, float lastZ) = level switch
+        CollectorDigLevel dig = level switch
         {
-            9 => (Level09.RowX, Level09.FirstZ, Level09.LastZ),
-            10 => (Level10.RowX, Level10.FirstZ, Level10.LastZ),
-            _ => (Level11.RowX, Level11.FirstZ, Level11.LastZ),
+            9 => Level09.Rows,
+            10 => Level10.Rows,
+            _ => Level11.Rows,
         };
         using GameplayHost game = GameplayHost.AtLevel(level);
         HeadlessHost host = game.Host;
@@ -37,7 +37,7 @@ public sealed class Level09Playthrough(ITestOutputHelper output)
         Assert.True(gm.FootballExtraArea!.activeSelf);
 
         bool dustRose = false;
-        digger.DigRows(rows, firstZ, lastZ, () =>
+        digger.DigRows(dig.RowX, dig.FirstZ, dig.LastZ, () =>
         {
             dustRose |= digger.Crane.sandParticle.isPlaying;
             Assert.False(digger.Crane.sandParticle_1.isPlaying, "the stadium's ground raises dry dust, never the road mud");

@@ -15,11 +15,11 @@ public sealed class Level13Playthrough(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_collector_crane_digs_every_patch_of_the_site_road_until_the_level_is_won(int level)
     {
-        (float[] rows, float firstZ, float lastZ) = level switch
+        CollectorDigLevel dig = level switch
         {
-            13 => (Level13.RowX, Level13.FirstZ, Level13.LastZ),
-            14 => (Level14.RowX, Level14.FirstZ, Level14.LastZ),
-            _ => (Level15.RowX, Level15.FirstZ, Level15.LastZ),
+            13 => Level13.Rows,
+            14 => Level14.Rows,
+            _ => Level15.Rows,
         };
         using GameplayHost game = GameplayHost.AtLevel(level);
         HeadlessHost host = game.Host;
@@ -37,7 +37,7 @@ public sealed class Level13Playthrough(ITestOutputHelper output)
 
         // Level 15 digs wet mud and shows the mud emitter; the others raise dry dust.
         bool mud = level == 15, thrown = false;
-        digger.DigRows(rows, firstZ, lastZ, () =>
+        digger.DigRows(dig.RowX, dig.FirstZ, dig.LastZ, () =>
         {
             thrown |= (mud ? digger.Crane.sandParticle_1 : digger.Crane.sandParticle).isPlaying;
             Assert.False((mud ? digger.Crane.sandParticle : digger.Crane.sandParticle_1).isPlaying, "only the level's own emitter plays");
