@@ -6,79 +6,45 @@ using Groundwork.TestKit;
 namespace Groundwork.Game.Tests.Unit.Vehicles;
 
 /// <summary>A collector crane on its own: boom, stick and bucket as the builder nests them, both dusts, a stored level and mode.</summary>
-internal sealed class CollectorCraneRig : IDisposable
+internal sealed class CollectorCraneRig : CraneRig<CollectorCrane>
 {
     /// <summary>Poses inside both working ranges: boom about -100°, stick about -30°.</summary>
     public const float MidBackX = -0.77f;
     public const float MidFrontX = -0.26f;
 
-    private CollectorCraneRig(HeadlessHost host, CollectorCrane crane)
+    private CollectorCraneRig((HeadlessHost Host, CollectorCrane Crane) run)
+        : base(run.Host, run.Crane)
     {
-        Host = host;
-        Crane = crane;
     }
-
-    public HeadlessHost Host { get; }
-
-    public CollectorCrane Crane { get; }
 
     public Transform Back => Crane.Back_Handle.transform;
 
     public Transform Front => Crane.Front_Handle.transform;
 
-    public Transform Root => Crane.transform;
-
-    /// <summary>A patch far from the machine that a test can move the bucket onto.</summary>
-    public static GameObject AddPatch(Vector3 at, string tag)
+    public static CollectorCraneRig Create(int level = 9, int mode = 1, string rootTag = "Untagged", float backX = MidBackX, float frontX = MidFrontX, float rate = 5f) => new(Start(() =>
     {
-        var patch = new GameObject("Patch " + tag) { tag = tag };
-        patch.transform.position = at;
-        patch.AddComponent<BoxCollider>(b =>
+        Data.CurrentLevel = level;
+        Data.SelectedMode = mode;
+        var root = new GameObject("CollectorCrane") { tag = rootTag };
+        var back = new GameObject("Back_Handle", root.transform);
+        var front = new GameObject("Front_Handle", back.transform);
+        var bucket = new GameObject("Bucket", front.transform) { tag = "Collector" };
+        back.transform.localRotation = PoseWithX(backX);
+        front.transform.localRotation = PoseWithX(frontX);
+
+        // Both dusts start running, so a test sees that the scene start stops them.
+        ParticleEmitter dust = bucket.AddComponent<ParticleEmitter>(e => e.playOnAwake = true);
+        ParticleEmitter mud = new GameObject("Mud", bucket.transform).AddComponent<ParticleEmitter>(e => e.playOnAwake = true);
+        ToolFeelsContacts(root, bucket);
+        return root.AddComponent<CollectorCrane>(c =>
         {
-            b.isTrigger = true;
-            b.size = new Vector3(1f, 0.4f, 1f);
+            c.Back_Handle = back;
+            c.Front_Handle = front;
+            c.sandParticle = dust;
+            c.sandParticle_1 = mud;
+            c.rotationSpeed = rate;
         });
-        return patch;
-    }
-
-    /// <summary>A pure x turn whose quaternion x component is <paramref name="x"/>.</summary>
-    public static Quaternion PoseWithX(float x) => new(x, 0f, 0f, MathF.Sqrt(1f - (x * x)));
-
-    public static CollectorCraneRig Create(int level = 9, int mode = 1, string rootTag = "Untagged", float backX = MidBackX, float frontX = MidFrontX, float rate = 5f)
-    {
-        CollectorCrane? crane = null;
-        HeadlessHost host = HeadlessHost.WithScene(() =>
-        {
-            Data.CurrentLevel = level;
-            Data.SelectedMode = mode;
-            var root = new GameObject("CollectorCrane") { tag = rootTag };
-            var back = new GameObject("Back_Handle", root.transform);
-            var front = new GameObject("Front_Handle", back.transform);
-            var bucket = new GameObject("Bucket", front.transform) { tag = "Collector" };
-            back.transform.localRotation = PoseWithX(backX);
-            front.transform.localRotation = PoseWithX(frontX);
-
-            // Both dusts start running, so a test sees that the scene start stops them.
-            ParticleEmitter dust = bucket.AddComponent<ParticleEmitter>(e => e.playOnAwake = true);
-            ParticleEmitter mud = new GameObject("Mud", bucket.transform).AddComponent<ParticleEmitter>(e => e.playOnAwake = true);
-            root.AddComponent<Rigidbody>(b => b.isKinematic = true);
-            bucket.AddComponent<BoxCollider>(b =>
-            {
-                b.isTrigger = true;
-                b.size = new Vector3(0.5f, 0.5f, 0.5f);
-            });
-            crane = root.AddComponent<CollectorCrane>(c =>
-            {
-                c.Back_Handle = back;
-                c.Front_Handle = front;
-                c.sandParticle = dust;
-                c.sandParticle_1 = mud;
-                c.rotationSpeed = rate;
-            });
-        });
-        host.Step();
-        return new CollectorCraneRig(host, crane!);
-    }
+    }));
 
     /// <summary>Moves the whole machine (bucket with it) onto a spot and lets the physics see it.</summary>
     public void MoveTo(Vector3 at, int frames = 3)
@@ -86,6 +52,4 @@ internal sealed class CollectorCraneRig : IDisposable
         Root.position = at;
         Host.Step(frames);
     }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -6,17 +6,12 @@ using Groundwork.TestKit;
 namespace Groundwork.Game.Tests.Unit.Vehicles;
 
 /// <summary>A hook crane on its own: body, boom section, hook and rope, none turned against its parent.</summary>
-internal sealed class HookCraneRig : IDisposable
+internal sealed class HookCraneRig : CraneRig<HookCrane>
 {
-    private HookCraneRig(HeadlessHost host, HookCrane crane)
+    private HookCraneRig((HeadlessHost Host, HookCrane Crane) run)
+        : base(run.Host, run.Crane)
     {
-        Host = host;
-        Crane = crane;
     }
-
-    public HeadlessHost Host { get; }
-
-    public HookCrane Crane { get; }
 
     public Transform Body => Crane.crane_Body.transform;
 
@@ -26,32 +21,24 @@ internal sealed class HookCraneRig : IDisposable
 
     public Transform Rope => Crane.Rope.transform;
 
-    public static HookCraneRig Create(float boomX = -1f, float hookZ = -1f, float rate = 5f)
+    public static HookCraneRig Create(float boomX = -1f, float hookZ = -1f, float rate = 5f) => new(Start(() =>
     {
-        HookCrane? crane = null;
-        HeadlessHost host = HeadlessHost.WithScene(() =>
+        var root = new GameObject("HookCrane");
+        var body = new GameObject("crane_Body", root.transform);
+        var boom = new GameObject("Back_Handle", body.transform);
+        var hanger = new GameObject("Hanger", body.transform);
+        var hook = new GameObject("Hook", hanger.transform);
+        var rope = new GameObject("Rope", hanger.transform);
+        boom.transform.localPosition = new Vector3(boomX, 0f, 0f);
+        hook.transform.localPosition = new Vector3(0f, 0f, hookZ);
+        rope.transform.localScale = new Vector3(1f, 1f, 2f);
+        return root.AddComponent<HookCrane>(c =>
         {
-            var root = new GameObject("HookCrane");
-            var body = new GameObject("crane_Body", root.transform);
-            var boom = new GameObject("Back_Handle", body.transform);
-            var hanger = new GameObject("Hanger", body.transform);
-            var hook = new GameObject("Hook", hanger.transform);
-            var rope = new GameObject("Rope", hanger.transform);
-            boom.transform.localPosition = new Vector3(boomX, 0f, 0f);
-            hook.transform.localPosition = new Vector3(0f, 0f, hookZ);
-            rope.transform.localScale = new Vector3(1f, 1f, 2f);
-            crane = root.AddComponent<HookCrane>(c =>
-            {
-                c.crane_Body = body;
-                c.Back_Handle = boom;
-                c.Hook = hook;
-                c.Rope = rope;
-                c.rotationSpeed = rate;
-            });
+            c.crane_Body = body;
+            c.Back_Handle = boom;
+            c.Hook = hook;
+            c.Rope = rope;
+            c.rotationSpeed = rate;
         });
-        host.Step();
-        return new HookCraneRig(host, crane!);
-    }
-
-    public void Dispose() => Host.Dispose();
+    }));
 }
