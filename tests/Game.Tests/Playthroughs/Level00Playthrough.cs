@@ -18,20 +18,14 @@ public sealed class Level00Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_cutter_crane_is_driven_to_the_site_and_cuts_the_road_open_until_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(0);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[1].transform;
+        using var run = new LevelRun(0, machine: 1);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         CutterCrane crane = machine.GetComponent<CutterCrane>()!;
         Transform cutter = crane.Cutter.transform;
         output.WriteLine($"start {machine.position} cutter {cutter.position}");
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(1), 0));
+        run.AssertNextLevelLocked();
 
-        game.AcknowledgeBriefing();
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        run.AcknowledgeBriefingToPlay();
 
         // The drive: follow the signs to the bay; parking hands the camera to the arrival cutscene.
         IndicatorSign signs = ui.all_Levels[0].GetComponentInChildren<IndicatorSign>()!;
@@ -46,7 +40,7 @@ public sealed class Level00Playthrough(ITestOutputHelper output)
         output.WriteLine($"parked at {machine.position}");
         Assert.True(twoLit, "the second sign lights on the way");
         Assert.False(signs.indicatorSign_0.activeSelf || signs.indicatorSign_1.activeSelf || signs.indicatorSign_2!.activeSelf);
-        Assert.False(ui.gameplayPanel.activeSelf);
+        Assert.False(ui.gameplayPanel!.activeSelf);
         host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
         output.WriteLine($"after cutscene {machine.position} cutter {cutter.position}");
 
@@ -81,8 +75,6 @@ public sealed class Level00Playthrough(ITestOutputHelper output)
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
         Assert.InRange(ui.percentage, 26f, 30f);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(1), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

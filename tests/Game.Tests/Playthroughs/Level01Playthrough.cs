@@ -14,22 +14,16 @@ public sealed class Level01Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_collector_crane_parks_at_the_site_and_digs_both_rows_until_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(1);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[2].transform;
+        using var run = new LevelRun(1, machine: 2);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         var digger = new CollectorDriver(play, machine, ui.collectorCrane_Data!, output);
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(2), 0));
+        run.AssertNextLevelLocked();
 
-        game.AcknowledgeBriefing();
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        run.AcknowledgeBriefingToPlay();
 
         play.DriveTowards(machine, Level01.ParkingBay, () => gm.myCutscene[1].activeSelf, 60f, "the parking bay");
         output.WriteLine($"parked at {machine.position}");
-        Assert.False(ui.gameplayPanel.activeSelf);
+        Assert.False(ui.gameplayPanel!.activeSelf);
         host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
         Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
 
@@ -46,8 +40,6 @@ public sealed class Level01Playthrough(ITestOutputHelper output)
         Assert.InRange(ui.percentage, 26f, 30f);
         Assert.Equal(4, gm.level_1_Debris_Increment);
         Assert.True(gm.level_1_Truck_Debris[3].activeSelf);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(2), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

@@ -18,20 +18,15 @@ public sealed class Level02Playthrough(ITestOutputHelper output)
     /// <summary>A city-road dumping level (2 or 4) played to its win.</summary>
     internal static void PlayDumpLane(int level, ITestOutputHelper output)
     {
-        using GameplayHost game = GameplayHost.AtLevel(level);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[4].transform;
+        using var run = new LevelRun(level, machine: 4);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         Truck truck = machine.GetComponent<Truck>()!;
         Transform dumper = machine.Find("Dumper")!;
         ParticleEmitter sand = truck.LevelSand!;
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
-        Assert.True(game.Shown(level == 4 ? gm.level_4_Truck_Sand : gm.level_2_Truck_Sand), "the truck carries the level's cement");
+        run.AssertNextLevelLocked();
+        Assert.True(run.Game.Shown(level == 4 ? gm.level_4_Truck_Sand : gm.level_2_Truck_Sand), "the truck carries the level's cement");
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         play.DriveTowards(machine, Level02.ParkingBay, () => gm.myCutscene[level].activeSelf, 60f, "the parking bay");
         output.WriteLine($"parked at {machine.position}");
         host.RunUntil(() => ui.gameplayPanel!.activeSelf, 15f, "the arrival cutscene to hand back");
@@ -56,8 +51,6 @@ public sealed class Level02Playthrough(ITestOutputHelper output)
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
         Assert.InRange(ui.percentage, 26f, 30f);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

@@ -14,18 +14,13 @@ public sealed class Level03Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_road_roller_parks_at_the_site_and_rolls_the_cement_patches_flat_until_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(3);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[6].transform;
+        using var run = new LevelRun(3, machine: 6);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         RoadRoller roller = machine.GetComponent<RoadRoller>()!;
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(4), 0));
+        run.AssertNextLevelLocked();
 
         // The roller has no tutorial: the guideline's OK starts play.
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         Assert.False(ui.vehicleTutorialPanel!.activeSelf);
         Assert.True(ui.gameplayPanel!.activeSelf);
 
@@ -45,9 +40,7 @@ public sealed class Level03Playthrough(ITestOutputHelper output)
 
         Assert.InRange(ui.percentage, 26f, 30f);
         Assert.Equal((int)ui.percentage, RolledFlat(ui.all_Levels[3]));
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(4), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 
     /// <summary>Patches showing their rolled look: each counted patch switched its worked look on.</summary>

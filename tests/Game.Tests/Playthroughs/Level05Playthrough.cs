@@ -16,21 +16,15 @@ public sealed class Level05Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_road_roller_rolls_up_the_first_lane_and_backs_down_the_second_until_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(5);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[6].transform;
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(6), 0));
+        using var run = new LevelRun(5, machine: 6);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
+        run.AssertNextLevelLocked();
 
-        game.AcknowledgeBriefing();
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        run.AcknowledgeBriefingToPlay();
 
         play.DriveTowards(machine, Level05.ParkingBay, () => gm.myCutscene[5].activeSelf, 60f, "the parking bay");
         output.WriteLine($"parked at {machine.position}");
-        host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
+        host.RunUntil(() => ui.gameplayPanel!.activeSelf, 15f, "the arrival cutscene to hand back");
 
         // Up the first lane and on past its end: half the patches, the bar not yet full.
         var near = new Vector3(Level05.FirstLaneX, 0f, 0f);
@@ -47,8 +41,6 @@ public sealed class Level05Playthrough(ITestOutputHelper output)
         output.WriteLine($"second lane {ui.percentage}: machine {machine.position}");
 
         Assert.InRange(ui.percentage, 26f, 30f);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(6), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

@@ -13,18 +13,14 @@ public sealed class Level06Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_paint_machine_parks_at_the_site_and_paints_the_centre_line_until_the_city_road_is_done()
     {
-        using GameplayHost game = GameplayHost.AtLevel(6);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[7].transform;
+        using var run = new LevelRun(6, machine: 7);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(7), 0));
+        run.AssertNextLevelLocked();
         Assert.Equal(0, PlayerPrefs.GetInt(Data.ModeKey(1), 0));
 
         // The paint machine has no tutorial: the guideline's OK starts play.
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         Assert.False(ui.vehicleTutorialPanel!.activeSelf);
         Assert.True(ui.gameplayPanel!.activeSelf);
 

@@ -15,13 +15,8 @@ public sealed class Level07Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_intro_hands_over_the_pillars_the_crane_sets_them_and_the_closing_cutscene_wins()
     {
-        using GameplayHost game = GameplayHost.AtLevel(7);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[3].transform;
-        int coins = Data.Coins;
+        using var run = new LevelRun(7, machine: 3);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         Vector3 start = machine.position;
 
         // The intro plays through: the truck drives in with the pillars on its bed.
@@ -30,7 +25,7 @@ public sealed class Level07Playthrough(ITestOutputHelper output)
         Assert.False(gm.Mode_1_level_0_SmallPick.activeInHierarchy);
         Assert.True(gm.Mode_1_level_0_LargePick!.activeInHierarchy);
         Assert.True(gm.Mode_1_level_0_LargeDrop!.activeInHierarchy);
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         GameObject buttons = ui.hook_Crane_Data!;
         Assert.True(buttons.activeInHierarchy);
 
@@ -59,8 +54,6 @@ public sealed class Level07Playthrough(ITestOutputHelper output)
         Assert.False(ui.levelWinPanel!.activeSelf);
         host.RunUntil(() => reveal.elementsToActivate[^1].activeSelf, 6f, "the stand's frame revealed");
         host.RunUntil(() => ui.levelWinPanel.activeSelf, 10f, "the win panel after the cutscene");
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(8), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

@@ -15,15 +15,10 @@ public sealed class Level08Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_slabs_are_laid_in_their_chain_and_the_closing_cutscene_wins_the_level()
     {
-        using GameplayHost game = GameplayHost.AtLevel(8);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[3].transform;
-        int coins = Data.Coins;
+        using var run = new LevelRun(8, machine: 3);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         GameObject buttons = ui.hook_Crane_Data!;
         Level20Playthrough.DriveVia(play, machine, [StadiumWorld.Start, .. Level07.WayIn, Level07.Stand]);
         output.WriteLine($"at the stand: {machine.position}, yaw {machine.eulerAngles.Y:F1}");
@@ -51,8 +46,6 @@ public sealed class Level08Playthrough(ITestOutputHelper output)
         host.RunUntil(() => reveal.slapElementsToActivate[^1].activeSelf, 10f, "the upper tier revealed");
         host.RunUntil(() => ui.levelWinPanel.activeSelf, 10f, "the win panel after the cutscene");
         Assert.False(gm.myCutscene[9].activeSelf);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(9), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

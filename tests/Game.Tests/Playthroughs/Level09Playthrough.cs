@@ -21,18 +21,12 @@ public sealed class Level09Playthrough(ITestOutputHelper output)
             10 => Level10.Rows,
             _ => Level11.Rows,
         };
-        using GameplayHost game = GameplayHost.AtLevel(level);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[2].transform;
+        using var run = new LevelRun(level, machine: 2);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         var digger = new CollectorDriver(play, machine, ui.collectorCrane_Data!, output);
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
+        run.AssertNextLevelLocked();
 
-        game.AcknowledgeBriefing();
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        run.AcknowledgeBriefingToPlay();
         Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
         Assert.True(gm.FootballExtraArea!.activeSelf);
 
@@ -49,8 +43,6 @@ public sealed class Level09Playthrough(ITestOutputHelper output)
         output.WriteLine($"won at {ui.percentage}");
         Assert.InRange(ui.percentage, 22f, 24f);
         Assert.True(gm.level_1_Truck_Debris[2].activeSelf, "a heap of spoil for every six patches dug");
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

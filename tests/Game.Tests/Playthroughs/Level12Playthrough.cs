@@ -21,20 +21,15 @@ public sealed class Level12Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_grass_laying_machine_turfs_both_strips_and_the_win_opens_the_building_site()
     {
-        using GameplayHost game = GameplayHost.AtLevel(12);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[8].transform;
+        using var run = new LevelRun(12, machine: 8);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         GrassLayerTurf turf = machine.GetComponent<GrassLayerTurf>()!;
         Transform roll = turf.roll!;
         int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(13), 0));
+        run.AssertNextLevelLocked();
         Assert.Equal(0, PlayerPrefs.GetInt(Data.ModeKey(2), 0));
 
-        game.AcknowledgeBriefing();
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        run.AcknowledgeBriefingToPlay();
         Assert.True(gm.FootballExtraArea!.activeSelf);
         Quaternion rollAtStart = roll.localRotation;
 
@@ -50,7 +45,7 @@ public sealed class Level12Playthrough(ITestOutputHelper output)
         Assert.Equal(Level12.PerStrip, ui.percentage);
         Assert.True(puffed, "turf fibre puffs up as the patches are laid");
         Assert.NotEqual(rollAtStart, roll.localRotation);
-        Assert.True(ui.gameplayPanel.activeSelf, "one strip is not yet the win");
+        Assert.True(ui.gameplayPanel!.activeSelf, "one strip is not yet the win");
 
         // Round to the right and back down the right strip until the pitch is done. The win takes
         // the driving buttons away, so the machine coasts on and may lay the last patches too.

@@ -21,18 +21,12 @@ public sealed class Level13Playthrough(ITestOutputHelper output)
             14 => Level14.Rows,
             _ => Level15.Rows,
         };
-        using GameplayHost game = GameplayHost.AtLevel(level);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[2].transform;
+        using var run = new LevelRun(level, machine: 2);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         var digger = new CollectorDriver(play, machine, ui.collectorCrane_Data!, output);
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
+        run.AssertNextLevelLocked();
 
-        game.AcknowledgeBriefing();
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        run.AcknowledgeBriefingToPlay();
         Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
 
         // Level 15 digs wet mud and shows the mud emitter; the others raise dry dust.
@@ -48,8 +42,6 @@ public sealed class Level13Playthrough(ITestOutputHelper output)
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
         Assert.Equal(18f, ui.percentage);
         Assert.Equal(3, gm.level_1_Debris_Increment);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(level + 1), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

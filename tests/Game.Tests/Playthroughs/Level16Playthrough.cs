@@ -28,18 +28,13 @@ public sealed class Level16Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_lifter_crane_digs_the_ground_and_loads_the_truck_until_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(16);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[0].transform;
+        using var run = new LevelRun(16, machine: 0);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         LifterCrane crane = machine.GetComponent<LifterCrane>()!;
         Truck truck = gm.myVehicle[4].GetComponent<Truck>()!;
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(17), 0));
+        run.AssertNextLevelLocked();
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         Assert.True(Vector3.Distance(truck.transform.position, Level16.TruckStandAt) < 0.01f, "the truck waits on its stand");
         // Let go in time for the brakes to stop the crane on its stand.
         var car = machine.GetComponent<Groundwork.Platform.Driving.CarController>()!;
@@ -94,9 +89,7 @@ public sealed class Level16Playthrough(ITestOutputHelper output)
         Assert.InRange(ui.percentage, 26f, 27f);
         Assert.Equal(loads, truck.LoadsReceived);
         Assert.Equal((loads + 3) / 4, truck.truck_Debris.Count(d => d.activeSelf));
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(17), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 
     /// <summary>About how far the crane rolls on from <paramref name="speed"/> once the brake is pressed (the pedal takes a moment to bite).</summary>
