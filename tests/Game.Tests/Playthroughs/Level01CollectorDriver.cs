@@ -33,6 +33,22 @@ internal sealed class CollectorDriver(PlaythroughDriver play, Transform machine,
         output.WriteLine($"bucket lowered {Bucket.position}");
     }
 
+    /// <summary>
+    /// Digs a dig level's two rows until its win panel shows, checking on every frame that only
+    /// the level's own emitter plays (mud on wet ground, dry dust elsewhere); returns whether it played.
+    /// </summary>
+    public bool DigLevelUntilWon(CollectorDigLevel dig, UIManager ui, bool mud)
+    {
+        bool thrown = false;
+        DigRows(dig.RowX, dig.FirstZ, dig.LastZ, () =>
+        {
+            thrown |= (mud ? Crane.sandParticle_1 : Crane.sandParticle).isPlaying;
+            Assert.False((mud ? Crane.sandParticle : Crane.sandParticle_1).isPlaying, "only the level's own emitter plays");
+            return ui.levelWinPanel!.activeSelf;
+        });
+        return thrown;
+    }
+
     /// <summary>Digs the first row forwards and the second in reverse, until <paramref name="done"/> holds or both rows are passed.</summary>
     public void DigRows(float[] rowXs, float firstZ, float lastZ, Func<bool> done)
     {

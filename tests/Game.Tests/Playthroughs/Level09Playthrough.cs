@@ -30,14 +30,8 @@ public sealed class Level09Playthrough(ITestOutputHelper output)
         Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
         Assert.True(gm.FootballExtraArea!.activeSelf);
 
-        bool dustRose = false;
-        digger.DigRows(dig.RowX, dig.FirstZ, dig.LastZ, () =>
-        {
-            dustRose |= digger.Crane.sandParticle.isPlaying;
-            Assert.False(digger.Crane.sandParticle_1.isPlaying, "the stadium's ground raises dry dust, never the road mud");
-            return ui.levelWinPanel!.activeSelf;
-        });
-        Assert.True(dustRose, "the bucket raises dust as it digs");
+        // The stadium's ground raises dry dust, never the road mud.
+        Assert.True(digger.DigLevelUntilWon(dig, ui, mud: false), "the bucket raises dust as it digs");
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
         output.WriteLine($"won at {ui.percentage}");

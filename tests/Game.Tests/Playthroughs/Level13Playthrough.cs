@@ -30,14 +30,7 @@ public sealed class Level13Playthrough(ITestOutputHelper output)
         Assert.True(ui.collectorCrane_Data!.activeInHierarchy);
 
         // Level 15 digs wet mud and shows the mud emitter; the others raise dry dust.
-        bool mud = level == 15, thrown = false;
-        digger.DigRows(dig.RowX, dig.FirstZ, dig.LastZ, () =>
-        {
-            thrown |= (mud ? digger.Crane.sandParticle_1 : digger.Crane.sandParticle).isPlaying;
-            Assert.False((mud ? digger.Crane.sandParticle : digger.Crane.sandParticle_1).isPlaying, "only the level's own emitter plays");
-            return ui.levelWinPanel!.activeSelf;
-        });
-        Assert.True(thrown, "the bucket throws the level's dirt as it digs");
+        Assert.True(digger.DigLevelUntilWon(dig, ui, mud: level == 15), "the bucket throws the level's dirt as it digs");
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
         Assert.Equal(18f, ui.percentage);
