@@ -1,7 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Scenes.Levels;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
 

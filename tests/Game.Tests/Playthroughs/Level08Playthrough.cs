@@ -2,7 +2,6 @@ using Groundwork.Engine;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Scenes.Worlds;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;

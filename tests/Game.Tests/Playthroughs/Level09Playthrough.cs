@@ -1,6 +1,5 @@
 using Groundwork.Engine;
 using Groundwork.Game.Scenes.Levels;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
 

@@ -2,7 +2,6 @@ using Groundwork.Engine;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Scenes.Worlds;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
@@ -15,19 +14,15 @@ public sealed class Level17And23Playthroughs(ITestOutputHelper output)
     [Fact]
     public void Level_17_the_tenth_iron_rod_wins()
     {
-        using GameplayHost game = GameplayHost.AtLevel(17);
-        HeadlessHost host = game.Host;
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[9].transform;
-        int coins = Data.Coins;
+        using var run = new LevelRun(17, machine: 9);
+        (HeadlessHost host, _, UIManager ui, GameManager gm, Transform machine) = run;
         Assert.Equal(BuildingSiteWorld.TowerCraneBase, machine.position);
         Assert.False(ui.carControllerButtons!.activeSelf);
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         GameObject buttons = ui.tower_Crane_Data!;
         Assert.True(buttons.activeInHierarchy);
-        var hook = new HookCraneOperator(new PlaythroughDriver(host), machine.GetComponent<TowerCrane>()!, buttons, output);
+        var hook = new HookCraneOperator(run.Play, machine.GetComponent<TowerCrane>()!, buttons, output);
         GameObject level = ui.all_Levels[17];
         GameObject mat = level.transform.Find("DropIron")!.gameObject;
         for (int i = 0; i < Level17.Rods; i++)
@@ -42,25 +37,20 @@ public sealed class Level17And23Playthroughs(ITestOutputHelper output)
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
         Assert.Equal(9f, ui.percentage);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(18), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 
     [Fact]
     public void Level_23_the_fifth_roof_panel_plays_the_closing_cutscene_which_wins()
     {
-        using GameplayHost game = GameplayHost.AtLevel(23);
-        HeadlessHost host = game.Host;
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[9].transform;
+        using var run = new LevelRun(23, machine: 9);
+        (HeadlessHost host, _, UIManager ui, GameManager gm, Transform machine) = run;
         int coins = Data.Coins;
         Assert.Equal(BuildingSiteWorld.TowerCraneBaseRoof, machine.position);
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         GameObject buttons = ui.tower_Crane_Data!;
-        var hook = new HookCraneOperator(new PlaythroughDriver(host), machine.GetComponent<TowerCrane>()!, buttons, output);
+        var hook = new HookCraneOperator(run.Play, machine.GetComponent<TowerCrane>()!, buttons, output);
         GameObject level = ui.all_Levels[23];
         for (int i = 0; i < Level23.RoofMiddles.Length; i++)
         {

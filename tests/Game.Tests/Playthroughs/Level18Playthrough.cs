@@ -1,7 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Scenes.Levels;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
@@ -14,19 +13,14 @@ public sealed class Level18Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_dump_truck_pours_cement_over_the_dug_strip_pass_after_pass_until_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(18);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        GameManager gm = game.Gm;
-        Transform machine = gm.myVehicle[4].transform;
+        using var run = new LevelRun(18, machine: 4);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
         Truck truck = machine.GetComponent<Truck>()!;
         Transform dumper = machine.Find("Dumper")!;
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(19), 0));
-        Assert.True(game.Shown(gm.level_2_Truck_Sand));
+        run.AssertNextLevelLocked();
+        Assert.True(run.Game.Shown(gm.level_2_Truck_Sand));
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         GameObject buttons = ui.truck_Data!;
         play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Open door"), () => truck.isDoorOpened, 10f, "the door open");
         play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Tip up"), () => truck.Truck_Body.transform.eulerAngles.X >= Truck.BodyUpLimit, 10f, "the body tipped");
@@ -50,20 +44,15 @@ public sealed class Level18Playthrough(ITestOutputHelper output)
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 2f, "the win panel");
         Assert.InRange(ui.percentage, 35f, 36f);
         Assert.False(ui.IsLevelFail, "the truck kept clear of the basement");
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(19), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 
     [Fact]
     public void Driving_on_over_the_basement_pit_fails_the_level_six_seconds_later()
     {
-        using GameplayHost game = GameplayHost.AtLevel(18);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        Transform machine = game.Gm.myVehicle[4].transform;
-        game.AcknowledgeBriefing();
+        using var run = new LevelRun(18, machine: 4);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
+        run.Game.AcknowledgeBriefing();
 
         var south = new Vector3(Level18.LineX, 0f, -60f);
         var pit = new Vector3(Level18.LineX, 0f, 80f);

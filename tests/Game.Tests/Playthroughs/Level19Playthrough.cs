@@ -2,7 +2,6 @@ using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Scenes.Worlds;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
 
@@ -14,17 +13,12 @@ public sealed class Level19Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_road_roller_rolls_every_section_of_the_cement_lane_until_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(19);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        Transform machine = game.Gm.myVehicle[6].transform;
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(20), 0));
+        using var run = new LevelRun(19, machine: 6);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
+        run.AssertNextLevelLocked();
 
         // No parking on the building site: play starts at the gate, the lane ahead.
-        game.AcknowledgeBriefing();
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        run.AcknowledgeBriefingToPlay();
 
         var from = new Vector3(Level19.LineX, 0f, -100f);
         var to = new Vector3(Level19.LineX, 0f, 100f);
@@ -36,8 +30,6 @@ public sealed class Level19Playthrough(ITestOutputHelper output)
         // Stopped short of the basement pit, on firm ground.
         Assert.True(machine.position.Z + 3f < BuildingSiteWorld.PitCentre.Z - (BuildingSiteWorld.PitLength / 2f), $"stopped at {machine.position}");
         Assert.Equal(Level19.PatchCount, ui.percentage);
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(20), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }

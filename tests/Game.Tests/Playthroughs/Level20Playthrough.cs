@@ -3,7 +3,6 @@ using Groundwork.Engine;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Scenes.Worlds;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
@@ -16,16 +15,12 @@ public sealed class Level20Playthrough(ITestOutputHelper output)
     [Fact]
     public void The_hook_crane_sets_the_four_pillars_in_the_basement_and_the_level_is_won()
     {
-        using GameplayHost game = GameplayHost.AtLevel(20);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        Transform machine = game.Gm.myVehicle[3].transform;
+        using var run = new LevelRun(20, machine: 3);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
         HookCrane crane = machine.GetComponent<HookCrane>()!;
-        int coins = Data.Coins;
-        Assert.Equal(0, PlayerPrefs.GetInt(Data.LevelKey(21), 0));
+        run.AssertNextLevelLocked();
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         GameObject buttons = ui.hook_Crane_Data!;
         Assert.True(buttons.activeInHierarchy);
 
@@ -49,9 +44,7 @@ public sealed class Level20Playthrough(ITestOutputHelper output)
         }
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(21), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 
     /// <summary>Drives up the line to the stand: a long run that stops short of it, then short creeps up to it.</summary>

@@ -2,7 +2,6 @@ using Groundwork.Engine;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Scenes.Worlds;
-using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
@@ -17,14 +16,10 @@ public sealed class Level21And22Playthroughs(ITestOutputHelper output)
     [InlineData(22, 5)]
     public void The_hook_crane_sets_every_piece_and_the_level_is_won(int levelNumber, int pieces)
     {
-        using GameplayHost game = GameplayHost.AtLevel(levelNumber);
-        HeadlessHost host = game.Host;
-        var play = new PlaythroughDriver(host);
-        UIManager ui = game.Ui;
-        Transform machine = game.Gm.myVehicle[3].transform;
-        int coins = Data.Coins;
+        using var run = new LevelRun(levelNumber, machine: 3);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
 
-        game.AcknowledgeBriefing();
+        run.Game.AcknowledgeBriefing();
         GameObject buttons = ui.hook_Crane_Data!;
         Level20Playthrough.DriveToStand(play, machine, BuildingSiteWorld.Start, Level20.Stand);
 
@@ -42,8 +37,6 @@ public sealed class Level21And22Playthroughs(ITestOutputHelper output)
         }
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
-        Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
-        Assert.Equal(1, PlayerPrefs.GetInt(Data.LevelKey(levelNumber + 1), 0));
-        Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
+        run.AssertWinRewarded();
     }
 }
