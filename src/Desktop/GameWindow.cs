@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly LaunchOptions options;
     private readonly InputBridge input = new();
+    private readonly AutoDrive? autoDrive;
     private SceneRenderer? scene;
     private UiRenderer? ui;
     private AudioBridge? audio;
@@ -31,7 +32,11 @@ internal sealed class GameWindow : IDisposable
     private bool everFocused;
     private bool pausedByWindow;
 
-    private GameWindow(LaunchOptions options) => this.options = options;
+    private GameWindow(LaunchOptions options)
+    {
+        this.options = options;
+        autoDrive = options.AutoDrive ? new AutoDrive() : null;
+    }
 
     public SceneRenderer Scene => scene!;
 
@@ -155,6 +160,7 @@ internal sealed class GameWindow : IDisposable
     {
         WatchWindow(runtime);
         input.Poll(runtime.Input);
+        autoDrive?.Feed(runtime.Input);
         runtime.Ui.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         runtime.Frame();
         audio!.Sync(runtime.Audio);

@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     {
         (LaunchOptions? o, int exit, _, string err) = Parse(
             "--data-dir", "/tmp/x", "--offline", "--ads", "slow", "--size", "1600x900", "--fullscreen",
-            "--frames", "12", "--screenshot", "a.png", "--level", "8");
+            "--frames", "12", "--screenshot", "a.png", "--level", "8", "--autodrive");
 
         Assert.Equal(0, exit);
         Assert.Equal("", err);
@@ -32,6 +32,7 @@ public sealed class CommandLineTests
         Assert.Equal(12, o.Frames);
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal(8, o.Level);
+        Assert.True(o.AutoDrive);
     }
 
     [Fact]
@@ -46,6 +47,7 @@ public sealed class CommandLineTests
         Assert.Null(o.Ads);
         Assert.Null(o.Level);
         Assert.Null(o.TestScene);
+        Assert.False(o.AutoDrive);
     }
 
     [Theory]
@@ -60,7 +62,7 @@ public sealed class CommandLineTests
 
         Assert.Null(o);
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene" })
+        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene", "--autodrive" })
         {
             Assert.Contains(option, output);
         }

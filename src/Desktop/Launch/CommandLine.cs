@@ -56,10 +56,14 @@ internal static class CommandLine
         };
         testScene.AcceptOnlyFromAmong(TestScenes);
         var noShadows = new Option<bool>("--no-shadows") { Description = "Diagnostics: draw without the shadow map." };
+        var autoDrive = new Option<bool>("--autodrive")
+        {
+            Description = "Diagnostics: drive without a player (Enter through the briefing, then hold W and weave with A and D), to measure frames while driving.",
+        };
 
         var root = new RootCommand("Groundwork: a construction-machine game.")
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows, autoDrive,
         };
         root.Validators.Add(r =>
         {
@@ -119,6 +123,7 @@ internal static class CommandLine
             Level = result.GetResult(level) is null ? null : result.GetValue(level),
             TestScene = result.GetValue(testScene),
             NoShadows = result.GetValue(noShadows),
+            AutoDrive = result.GetValue(autoDrive),
         };
         return (options, 0);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Groundwork.Engine;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
@@ -24,8 +25,30 @@ internal sealed class MergedMeshBuilder
 
     public float GroundArea => Positions.Count == 0 ? 0f : (max.X - min.X) * (max.Z - min.Z);
 
-    public List<RlMesh> Upload() =>
-        MeshUpload.Upload(Positions.ToArray(), Normals.ToArray(), Uvs.ToArray(), Colors.ToArray(), Indices.ToArray());
+    public List<RlMesh> Upload()
+    {
+        var gpu = new List<RlMesh>(1);
+        Upload(gpu);
+        return gpu;
+    }
+
+    /// <summary>Uploads what was appended and adds the GPU meshes to <paramref name="into"/>.</summary>
+    public void Upload(List<RlMesh> into) =>
+        MeshUpload.Upload(
+            CollectionsMarshal.AsSpan(Positions), CollectionsMarshal.AsSpan(Normals), CollectionsMarshal.AsSpan(Uvs),
+            CollectionsMarshal.AsSpan(Colors), CollectionsMarshal.AsSpan(Indices), into);
+
+    /// <summary>Empties the builder for reuse; its lists keep their room.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Uvs.Clear();
+        Colors.Clear();
+        Indices.Clear();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+    }
 
     /// <summary>Adds a mesh moved by a matrix, with its colour on every vertex and its texture scale baked into the UVs.</summary>
     public void Append(Mesh mesh, Matrix4x4 world, RlColor color, Vector2 uvScale)

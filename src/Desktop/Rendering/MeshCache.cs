@@ -8,6 +8,10 @@ internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, List<Mesh>> uploaded = new(ReferenceEqualityComparer.Instance);
 
+    // Kept for the next sweep: objects made and destroyed while playing sweep often.
+    private readonly HashSet<EngineMesh> live = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> dead = [];
+
     public int Count => uploaded.Count;
 
     public List<Mesh> Get(EngineMesh mesh)
@@ -32,7 +36,6 @@ internal sealed class MeshCache : IDisposable
             return;
         }
 
-        var live = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].mesh is EngineMesh m)
@@ -41,18 +44,12 @@ internal sealed class MeshCache : IDisposable
             }
         }
 
-        List<EngineMesh>? dead = null;
         foreach (EngineMesh m in uploaded.Keys)
         {
             if (!live.Contains(m))
             {
-                (dead ??= []).Add(m);
+                dead.Add(m);
             }
-        }
-
-        if (dead is null)
-        {
-            return;
         }
 
         foreach (EngineMesh m in dead)
@@ -64,6 +61,10 @@ internal sealed class MeshCache : IDisposable
 
             uploaded.Remove(m);
         }
+
+        // The sets hold no meshes between sweeps, so freed meshes can be collected.
+        live.Clear();
+        dead.Clear();
     }
 
     public void Dispose()

@@ -12,6 +12,13 @@ internal static unsafe class MeshUpload
 {
     private const int MaxChunkVertices = 65535;
 
+    /// <summary>
+    /// Scratch for cutting chunks, kept between uploads so a rebuild of merged meshes while
+    /// playing costs no garbage. Uploads happen on the thread that owns the GL context.
+    /// </summary>
+    [ThreadStatic]
+    private static Scratch? scratch;
+
     public static List<Mesh> Upload(
         ReadOnlySpan<Vector3> positions,
         ReadOnlySpan<Vector3> normals,
@@ -20,43 +27,88 @@ internal static unsafe class MeshUpload
         ReadOnlySpan<int> indices)
     {
         var chunks = new List<Mesh>(1);
-        var remap = new Dictionary<int, int>();
-        var chunkVertices = new List<int>();
-        var chunkIndices = new List<int>();
-        for (int t = 0; t + 2 < indices.Length; t += 3)
-        {
-            if (chunkVertices.Count + 3 > MaxChunkVertices)
-            {
-                chunks.Add(Build(positions, normals, uvs, colors, chunkVertices, chunkIndices));
-                remap.Clear();
-                chunkVertices.Clear();
-                chunkIndices.Clear();
-            }
-
-            // Reversed order: the game winds counter-clockwise in its left-handed frame.
-            Add(indices[t], remap, chunkVertices, chunkIndices);
-            Add(indices[t + 2], remap, chunkVertices, chunkIndices);
-            Add(indices[t + 1], remap, chunkVertices, chunkIndices);
-        }
-
-        if (chunkIndices.Count > 0)
-        {
-            chunks.Add(Build(positions, normals, uvs, colors, chunkVertices, chunkIndices));
-        }
-
+        Upload(positions, normals, uvs, colors, indices, chunks);
         return chunks;
     }
 
-    private static void Add(int source, Dictionary<int, int> remap, List<int> vertices, List<int> outIndices)
+    /// <summary>Uploads the triangles and adds the GPU meshes to <paramref name="into"/>.</summary>
+    public static void Upload(
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<Color> colors,
+        ReadOnlySpan<int> indices,
+        List<Mesh> into)
     {
-        if (!remap.TryGetValue(source, out int local))
+        Scratch s = scratch ??= new Scratch();
+        s.BeginMesh(positions.Length);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            local = vertices.Count;
-            vertices.Add(source);
-            remap[source] = local;
+            if (s.Vertices.Count + 3 > MaxChunkVertices)
+            {
+                into.Add(Build(positions, normals, uvs, colors, s.Vertices, s.Indices));
+                s.NextChunk();
+            }
+
+            // Reversed order: the game winds counter-clockwise in its left-handed frame.
+            s.Add(indices[t]);
+            s.Add(indices[t + 2]);
+            s.Add(indices[t + 1]);
         }
 
-        outIndices.Add(local);
+        if (s.Indices.Count > 0)
+        {
+            into.Add(Build(positions, normals, uvs, colors, s.Vertices, s.Indices));
+        }
+    }
+
+    /// <summary>
+    /// Which source vertex has which place in the chunk being cut. A place counts only when its
+    /// stamp is the current chunk's, so a new chunk starts empty without clearing anything.
+    /// </summary>
+    private sealed class Scratch
+    {
+        public readonly List<int> Vertices = [];
+        public readonly List<int> Indices = [];
+        private int[] local = [];
+        private int[] stamp = [];
+        private int chunk;
+
+        public void BeginMesh(int sourceVertices)
+        {
+            if (local.Length < sourceVertices)
+            {
+                int size = Math.Max(sourceVertices, local.Length * 2);
+                local = new int[size];
+                stamp = new int[size];
+                chunk = 0;
+            }
+
+            NextChunk();
+        }
+
+        public void NextChunk()
+        {
+            Vertices.Clear();
+            Indices.Clear();
+            if (++chunk == int.MaxValue)
+            {
+                Array.Clear(stamp);
+                chunk = 1;
+            }
+        }
+
+        public void Add(int source)
+        {
+            if (stamp[source] != chunk)
+            {
+                stamp[source] = chunk;
+                local[source] = Vertices.Count;
+                Vertices.Add(source);
+            }
+
+            Indices.Add(local[source]);
+        }
     }
 
     private static Mesh Build(

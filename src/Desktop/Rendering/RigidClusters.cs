@@ -33,7 +33,7 @@ internal sealed class RigidClusters : IDisposable
     private readonly Dictionary<MeshRenderer, Track> looks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ClusterKey, Cluster> clusters = [];
     private readonly List<Cluster> active = new(64);
-    private readonly List<ClusterKey> stale = new(16);
+    private readonly MergedMeshBuilder builder = new();
     private int frame;
 
     /// <summary>Clusters drawn this frame (two or more renderers each).</summary>
@@ -130,7 +130,7 @@ internal sealed class RigidClusters : IDisposable
         {
             if (active[i].NeedsRebuild)
             {
-                active[i].Rebuild();
+                active[i].Rebuild(builder);
                 Rebuilds++;
             }
         }
@@ -180,19 +180,14 @@ internal sealed class RigidClusters : IDisposable
 
     private void ForgetOld()
     {
-        stale.Clear();
+        // Removing while enumerating is allowed for Dictionary and spares a list of keys.
         foreach ((ClusterKey key, Cluster c) in clusters)
         {
             if (frame - c.LastUsed > ForgetFrames || c.Key.Anchor.IsDestroyed)
             {
-                stale.Add(key);
+                c.Release();
+                clusters.Remove(key);
             }
-        }
-
-        for (int i = 0; i < stale.Count; i++)
-        {
-            clusters[stale[i]].Release();
-            clusters.Remove(stale[i]);
         }
 
         if (transforms.Count > 4096 || looks.Count > 4096)
@@ -234,7 +229,9 @@ internal sealed class RigidClusters : IDisposable
     {
         public readonly ClusterKey Key = key;
         public readonly List<MeshRenderer> Members = new(16);
-        public readonly List<RlMesh> Gpu = [];
+
+        /// <summary>Room for one chunk from the start: a cluster rarely needs more, so its first build grows nothing.</summary>
+        public readonly List<RlMesh> Gpu = new(1);
         public long Signature;
         public long BuiltSignature;
         public int LastUsed;
@@ -246,18 +243,19 @@ internal sealed class RigidClusters : IDisposable
         /// <summary>Bounds of the merged mesh in the anchor's space.</summary>
         public Vector3 Min, Max;
 
-        public void Rebuild()
+        /// <summary>Merges the members again through the shared builder (emptied first, so rebuilds cost no garbage).</summary>
+        public void Rebuild(MergedMeshBuilder b)
         {
             Release();
             Matrix4x4.Invert(Key.Anchor.localToWorldMatrix, out Matrix4x4 toAnchor);
-            var b = new MergedMeshBuilder();
+            b.Clear();
             for (int i = 0; i < Members.Count; i++)
             {
                 MeshRenderer r = Members[i];
                 b.Append(r.mesh!, r.transform.localToWorldMatrix * toAnchor, r.material.color.ToRaylib(), r.material.textureScale);
             }
 
-            Gpu.AddRange(b.Upload());
+            b.Upload(Gpu);
             Min = b.Min;
             Max = b.Max;
             BuiltSignature = Signature;
