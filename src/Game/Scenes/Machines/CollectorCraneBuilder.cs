@@ -76,7 +76,7 @@ public static class CollectorCraneBuilder
         ParticleEmitter mud = Dust(front.transform, "Mud", new Color(0.33f, 0.26f, 0.19f, 0.95f), ParticleLook.Sand, gravity: 5f);
 
         MachineParts parts = MachineKit.Finish(root, "Collector crane", new Vector3(2.5f, 2.9f, 4.8f), DrivingTuning.Crane, wheels, 2, 0.55f);
-        CollectorCrane crane = root.AddComponent<CollectorCrane>(c =>
+        CollectorCrane crane = parts.Attach<CollectorCrane>(c =>
         {
             c.Back_Handle = back;
             c.Front_Handle = front;
@@ -84,7 +84,6 @@ public static class CollectorCraneBuilder
             c.sandParticle_1 = mud;
             c.rotationSpeed = ArmSpeed;
         });
-        parts.Controller = crane;
         CraneControls.BoomAndArm(
             parts,
             crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,

@@ -97,7 +97,7 @@ public static class CutterCraneBuilder
         });
 
         MachineParts parts = MachineKit.Finish(root, "Cutter crane", new Vector3(2.3f, 2.5f, 4.2f), DrivingTuning.Crane, wheels, 2, 0.5f);
-        CutterCrane crane = root.AddComponent<CutterCrane>(c =>
+        CutterCrane crane = parts.Attach<CutterCrane>(c =>
         {
             c.crane_Body = body;
             c.Back_Handle = back;
@@ -107,7 +107,6 @@ public static class CutterCraneBuilder
             c.rotationSpeed = ArmSpeed;
             c.cutterSpeed = DrumSpeed;
         });
-        parts.Controller = crane;
         CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         CraneControls.BoomAndArm(
             parts,

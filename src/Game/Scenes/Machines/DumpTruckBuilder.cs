@@ -70,7 +70,7 @@ public static class DumpTruckBuilder
         Props.AddBoxCollider(loadSpace, new Vector3(BedWidth + 0.3f, 3.4f, BedLength + 0.3f), trigger: true);
 
         MachineParts parts = MachineKit.Finish(root, "Dump truck", new Vector3(2.5f, 2.9f, 7.2f), DrivingTuning.DumpTruck, wheels, 2, 0.55f);
-        Truck truck = root.AddComponent<Truck>(c =>
+        Truck truck = parts.Attach<Truck>(c =>
         {
             c.Truck_Door = door;
             c.Truck_Body = hinge;
@@ -79,7 +79,6 @@ public static class DumpTruckBuilder
             c.truck_Debris = debris;
             c.rotationSpeed = WorkSpeed;
         });
-        parts.Controller = truck;
         parts.Controls.Add(new ControlRow("Open door", Icon.Door, Key.Z, truck.OnOpenDoorPressed, truck.OnOpenDoorRelease));
         parts.Controls.Add(new ControlRow("Close door", Icon.Close, Key.X, truck.OnCloseDoorPressed, truck.OnCloseDoorRelease));
         parts.Controls.Add(new ControlRow("Tip up", Icon.Tip, Key.I, truck.OnBodyUpPressed, truck.OnBodyUpRelease));

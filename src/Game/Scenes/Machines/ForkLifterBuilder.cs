@@ -73,12 +73,11 @@ public static class ForkLifterBuilder
         }
 
         MachineParts parts = MachineKit.Finish(root, "Fork lifter", new Vector3(1.4f, 2.3f, 3f), DrivingTuning.Small, wheels, 2, 0.33f);
-        ForkLifter forks = root.AddComponent<ForkLifter>(f =>
+        ForkLifter forks = parts.Attach<ForkLifter>(f =>
         {
             f.Lifter = lifter;
             f.rotationSpeed = LiftSpeed;
         });
-        parts.Controller = forks;
         parts.Controls.Add(new ControlRow("Forks up", Icon.ArrowUp, Key.I, forks.OnUpPressed, forks.OnUpRelease));
         parts.Controls.Add(new ControlRow("Forks down", Icon.ArrowDown, Key.K, forks.OnDownPressed, forks.OnDownRelease));
         return parts;

@@ -96,7 +96,7 @@ public static class HookCraneBuilder
         HookBlock(hook.transform, Quaternion.Inverse(down));
 
         MachineParts parts = MachineKit.Finish(root, "Hook crane", new Vector3(2.6f, 2.8f, 8.2f), DrivingTuning.Crane, wheels, 2, 0.6f);
-        HookCrane crane = root.AddComponent<HookCrane>(c =>
+        HookCrane crane = parts.Attach<HookCrane>(c =>
         {
             c.crane_Body = body;
             c.Back_Handle = section;
@@ -104,7 +104,6 @@ public static class HookCraneBuilder
             c.Rope = rope;
             c.rotationSpeed = TurnSpeed;
         });
-        parts.Controller = crane;
         CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         parts.Controls.Add(new ControlRow("Boom out", Icon.ArrowRight, Key.T, crane.OnUpPressed, crane.OnUpRelease));
         parts.Controls.Add(new ControlRow("Boom in", Icon.ArrowLeft, Key.G, crane.OnDownPressed, crane.OnDownRelease));

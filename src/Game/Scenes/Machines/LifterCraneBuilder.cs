@@ -75,7 +75,7 @@ public static class LifterCraneBuilder
         ParticleEmitter dust = Dust(front.transform);
 
         MachineParts parts = MachineKit.Finish(root, "Lifter crane", new Vector3(3f, 2.8f, 4.2f), DrivingTuning.Crane, wheels, 0, 0.3f);
-        LifterCrane crane = root.AddComponent<LifterCrane>(c =>
+        LifterCrane crane = parts.Attach<LifterCrane>(c =>
         {
             c.crane_Body = body;
             c.Back_Handle = back;
@@ -85,7 +85,6 @@ public static class LifterCraneBuilder
             c.sandParticle = dust;
             c.rotationSpeed = ArmSpeed;
         });
-        parts.Controller = crane;
         CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         CraneControls.BoomAndArm(
             parts,

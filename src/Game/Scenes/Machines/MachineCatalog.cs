@@ -6,8 +6,9 @@ namespace Groundwork.Game.Scenes.Machines;
 /// The ten machines of the gameplay scene, by vehicle number (index of <c>myVehicle</c>).
 /// <para>How to plug a machine in: its builder file here (e.g. CutterCraneBuilder.cs) is the
 /// machine's own; rewrite its <c>Build(Transform parent)</c> to make the real model, add the
-/// controller (CutterCrane, Truck…) with its fields filled, set <c>parts.Controller</c>, and fill
-/// <c>parts.Controls</c> with one <see cref="Hud.ControlRow"/> per button pair, bound to the
+/// controller (CutterCrane, Truck…) with its fields filled through <c>parts.Attach</c>, and fill
+/// <c>parts.Controls</c> with one <see cref="Hud.ControlRow"/> per button pair (the cranes' shared
+/// rows come from <see cref="CraneControls"/>), bound to the
 /// controller's On…Pressed / On…Release methods (e.g. <c>new("Left", Icon.TurnLeft, Key.Q,
 /// crane.OnLeftPressed, crane.OnLeftRelease)</c>). The HUD builds the machine's control group and
 /// its tutorial image from those rows; nothing else needs editing. Start from

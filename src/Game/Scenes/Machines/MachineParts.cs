@@ -20,6 +20,15 @@ public sealed class MachineParts(string displayName, GameObject root, Rigidbody 
     /// <summary>The machine's work-part controller (CutterCrane, Truck…), when it has one.</summary>
     public Behaviour? Controller { get; set; }
 
+    /// <summary>Adds the work-part controller to the machine's root, filled by <paramref name="fill"/>, and records it as <see cref="Controller"/>.</summary>
+    public T Attach<T>(Action<T> fill)
+        where T : Behaviour, new()
+    {
+        T controller = Root.AddComponent(fill);
+        Controller = controller;
+        return controller;
+    }
+
     /// <summary>The buttons of its HUD control group, in the order they are laid out; empty for drive-only machines.</summary>
     public List<ControlRow> Controls { get; } = [];
 }

@@ -52,7 +52,7 @@ public static class RoadRollerBuilder
 
         MachineParts parts = MachineKit.Finish(root, "Road roller", new Vector3(2.3f, 2.6f, 5.3f), DrivingTuning.RoadRoller,
             [drum, tyreLeft, tyreRight], 0, RollRadius);
-        RoadRoller roller = root.AddComponent<RoadRoller>(r =>
+        RoadRoller roller = parts.Attach<RoadRoller>(r =>
         {
             r.Vehicle_Roller = steered;
             r.Front_Roller = frontRoller;
@@ -64,7 +64,6 @@ public static class RoadRollerBuilder
             l.roller = roller;
             l.car = parts.Car;
         });
-        parts.Controller = roller;
         return parts;
     }
 

@@ -86,14 +86,13 @@ public static class TowerCraneBuilder
         trolley.AddComponent<TowerCraneTrolley>(c => c.hook = hook.transform);
 
         MachineParts parts = MachineKit.Finish(root, "Tower crane", new Vector3(4f, 3f, 4f), DrivingTuning.Crane, [], 0, 0.5f);
-        TowerCrane crane = root.AddComponent<TowerCrane>(c =>
+        TowerCrane crane = parts.Attach<TowerCrane>(c =>
         {
             c.crane_Body = body;
             c.Hook = hook;
             c.Rope = rope;
             c.rotationSpeed = TurnSpeed;
         });
-        parts.Controller = crane;
         CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         parts.Controls.Add(new ControlRow("Hook out", Icon.ArrowRight, Key.T, crane.On_HookForward_Pressed, crane.On_HookForward_Release));
         parts.Controls.Add(new ControlRow("Hook in", Icon.ArrowLeft, Key.G, crane.On_HookBackward_Pressed, crane.On_HookBackward_Release));
