@@ -147,20 +147,20 @@ public static class CollectorCraneBuilder
     {
         var knee = new Vector3(0f, 0.55f, BoomLength * 0.55f);
         var tip = new Vector3(0f, 0f, BoomLength);
-        Beam(back, "Boom_Lower", Vector3.Zero, knee, new Vector2(0.42f, 0.5f), Body);
-        Beam(back, "Boom_Upper", knee, tip, new Vector2(0.4f, 0.44f), Body);
+        MachineKit.Beam(back, "Boom_Lower", Vector3.Zero, knee, new Vector2(0.42f, 0.5f), Body);
+        MachineKit.Beam(back, "Boom_Upper", knee, tip, new Vector2(0.4f, 0.44f), Body);
         Props.Cylinder(back, "FootPin", Vector3.Zero, 0.2f, 0.6f, Trim).Turned(0f, 0f, 90f);
         Props.Cylinder(back, "KneePin", knee, 0.16f, 0.5f, Trim).Turned(0f, 0f, 90f);
-        Beam(back, "BoomRam", new Vector3(0f, -0.45f, 0.2f), new Vector3(0f, -0.05f, 1.7f), new Vector2(0.16f, 0.16f), MachineKit.Steel);
-        Beam(back, "StickRam", knee + new Vector3(0f, 0.3f, 0f), tip + new Vector3(0f, 0.45f, 0.2f), new Vector2(0.14f, 0.14f), MachineKit.Steel);
+        MachineKit.Beam(back, "BoomRam", new Vector3(0f, -0.45f, 0.2f), new Vector3(0f, -0.05f, 1.7f), new Vector2(0.16f, 0.16f), MachineKit.Steel);
+        MachineKit.Beam(back, "StickRam", knee + new Vector3(0f, 0.3f, 0f), tip + new Vector3(0f, 0.45f, 0.2f), new Vector2(0.14f, 0.14f), MachineKit.Steel);
     }
 
     /// <summary>The stick along the joint's +z.</summary>
     private static void Stick(Transform front)
     {
         Props.Cylinder(front, "StickPin", Vector3.Zero, 0.18f, 0.56f, Trim).Turned(0f, 0f, 90f);
-        Beam(front, "Stick", new Vector3(0f, 0f, -0.35f), new Vector3(0f, 0f, StickLength), new Vector2(0.32f, 0.38f), Body);
-        Beam(front, "BucketRam", new Vector3(0f, 0.3f, 0.1f), new Vector3(0f, 0.28f, StickLength - 0.4f), new Vector2(0.12f, 0.12f), MachineKit.Steel);
+        MachineKit.Beam(front, "Stick", new Vector3(0f, 0f, -0.35f), new Vector3(0f, 0f, StickLength), new Vector2(0.32f, 0.38f), Body);
+        MachineKit.Beam(front, "BucketRam", new Vector3(0f, 0.3f, 0.1f), new Vector3(0f, 0.28f, StickLength - 0.4f), new Vector2(0.12f, 0.12f), MachineKit.Steel);
         Props.Cylinder(front, "BucketPin", new Vector3(0f, 0f, StickLength), 0.14f, 0.5f, Trim).Turned(0f, 0f, 90f);
     }
 
@@ -197,13 +197,5 @@ public static class CollectorCraneBuilder
             e.spread = 0.9f;
             e.gravity = gravity;
         });
-    }
-
-    /// <summary>A box from one point to another in the parent's frame, its cross-section <paramref name="section"/> (width, height).</summary>
-    private static void Beam(Transform parent, string name, Vector3 from, Vector3 to, Vector2 section, Material material)
-    {
-        Vector3 along = to - from;
-        GameObject beam = Props.Box(parent, name, (from + to) / 2f, new Vector3(section.X, section.Y, along.Length()), material);
-        beam.transform.localRotation = Rotations.LookRotation(along, Vector3.UnitY);
     }
 }

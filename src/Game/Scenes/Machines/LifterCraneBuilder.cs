@@ -147,19 +147,19 @@ public static class LifterCraneBuilder
     {
         Vector3 knee = (dir * (BoomLength * 0.55f)) + new Vector3(0f, 0.35f, 0f);
         Vector3 tip = dir * BoomLength;
-        Beam(back, "Boom_Lower", Vector3.Zero, knee, new Vector2(0.44f, 0.52f), Body);
-        Beam(back, "Boom_Upper", knee, tip, new Vector2(0.4f, 0.46f), Body);
+        MachineKit.Beam(back, "Boom_Lower", Vector3.Zero, knee, new Vector2(0.44f, 0.52f), Body);
+        MachineKit.Beam(back, "Boom_Upper", knee, tip, new Vector2(0.4f, 0.46f), Body);
         Props.Cylinder(back, "FootPin", Vector3.Zero, 0.2f, 0.62f, Trim).Turned(0f, 0f, 90f);
-        Beam(back, "BoomRam", new Vector3(0f, -0.6f, 0.3f), dir * 2f, new Vector2(0.17f, 0.17f), MachineKit.Steel);
-        Beam(back, "StickRam", knee + new Vector3(0f, 0.3f, 0f), tip + new Vector3(0f, 0.45f, -0.3f), new Vector2(0.15f, 0.15f), MachineKit.Steel);
+        MachineKit.Beam(back, "BoomRam", new Vector3(0f, -0.6f, 0.3f), dir * 2f, new Vector2(0.17f, 0.17f), MachineKit.Steel);
+        MachineKit.Beam(back, "StickRam", knee + new Vector3(0f, 0.3f, 0f), tip + new Vector3(0f, 0.45f, -0.3f), new Vector2(0.15f, 0.15f), MachineKit.Steel);
     }
 
     /// <summary>The stick, hanging from the boom's tip.</summary>
     private static void Stick(Transform center)
     {
         Props.Cylinder(center, "StickPin", Vector3.Zero, 0.2f, 0.56f, Trim).Turned(0f, 0f, 90f);
-        Beam(center, "Stick", new Vector3(0f, 0.45f, 0f), new Vector3(0f, -StickLength, 0f), new Vector2(0.34f, 0.4f), Body);
-        Beam(center, "BucketRam", new Vector3(0f, 0.2f, -0.3f), new Vector3(0f, -StickLength + 0.5f, -0.3f), new Vector2(0.12f, 0.12f), MachineKit.Steel);
+        MachineKit.Beam(center, "Stick", new Vector3(0f, 0.45f, 0f), new Vector3(0f, -StickLength, 0f), new Vector2(0.34f, 0.4f), Body);
+        MachineKit.Beam(center, "BucketRam", new Vector3(0f, 0.2f, -0.3f), new Vector3(0f, -StickLength + 0.5f, -0.3f), new Vector2(0.12f, 0.12f), MachineKit.Steel);
         Props.Cylinder(center, "BucketPin", new Vector3(0f, -StickLength, 0f), 0.15f, 0.5f, Trim).Turned(0f, 0f, 90f);
     }
 
@@ -199,13 +199,5 @@ public static class LifterCraneBuilder
             e.spread = 0.9f;
             e.gravity = 0.6f;
         });
-    }
-
-    /// <summary>A box from one point to another in the parent's frame, its cross-section <paramref name="section"/> (width, height).</summary>
-    private static void Beam(Transform parent, string name, Vector3 from, Vector3 to, Vector2 section, Material material)
-    {
-        Vector3 along = to - from;
-        GameObject beam = Props.Box(parent, name, (from + to) / 2f, new Vector3(section.X, section.Y, along.Length()), material);
-        beam.transform.localRotation = Rotations.LookRotation(along, MathF.Abs(along.Y) > 0.9f * along.Length() ? Vector3.UnitZ : Vector3.UnitY);
     }
 }

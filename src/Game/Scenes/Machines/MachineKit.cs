@@ -83,6 +83,18 @@ public static class MachineKit
         return new MachineParts(displayName, root, body, car);
     }
 
+    /// <summary>
+    /// A box from one point to another in the parent's frame, its cross-section
+    /// <paramref name="section"/> (width, height); a beam that stands almost upright takes +z as
+    /// its up, so its turn stays well defined.
+    /// </summary>
+    public static void Beam(Transform parent, string name, Vector3 from, Vector3 to, Vector2 section, Material material)
+    {
+        Vector3 along = to - from;
+        GameObject beam = Props.Box(parent, name, (from + to) / 2f, new Vector3(section.X, section.Y, along.Length()), material);
+        beam.transform.localRotation = Rotations.LookRotation(along, MathF.Abs(along.Y) > 0.9f * along.Length() ? Vector3.UnitZ : Vector3.UnitY);
+    }
+
     /// <summary>A trigger volume on a tool, tagged for the task objects.</summary>
     public static void ToolTrigger(GameObject tool, string tag, Vector3 size, Vector3 center = default)
     {
