@@ -64,8 +64,8 @@ public static class TowerCraneBuilder
         Props.Box(b, "Counterweight", new Vector3(0f, 0.7f, -7f), new Vector3(1.8f, 1.6f, 1.8f), Ballast);
         Props.Box(b, "WinchHouse", new Vector3(0f, 1.8f, -4.5f), new Vector3(1.4f, 0.9f, 1.4f), Red);
         Props.Box(b, "TowerHead", new Vector3(0f, 3.7f, 0f), new Vector3(0.6f, 4.6f, 0.6f), MachineKit.Yellow);
-        Tie(b, new Vector3(0f, 6f, 0f), new Vector3(0f, 2.1f, 15f));
-        Tie(b, new Vector3(0f, 6f, 0f), new Vector3(0f, 2f, -7f));
+        MachineKit.Beam(b, "Tie", new Vector3(0f, 6f, 0f), new Vector3(0f, 2.1f, 15f), new Vector2(0.06f, 0.06f), MachineKit.Steel);
+        MachineKit.Beam(b, "Tie", new Vector3(0f, 6f, 0f), new Vector3(0f, 2f, -7f), new Vector2(0.06f, 0.06f), MachineKit.Steel);
         Props.Box(b, "JibTipLamp", new Vector3(0f, 1.8f, 22.5f), new Vector3(0.3f, 0.3f, 0.3f), Red);
 
         GameObject frame = Props.Empty(b, "HookFrame", new Vector3(0f, JibHeight - (MastHeight + 0.6f), FrameOut));
@@ -134,14 +134,6 @@ public static class TowerCraneBuilder
             Props.Box(b, name + "_Web", foot + new Vector3(-half / 2f, height / 2f, z), new Vector3(0.06f, height * 1.1f, 0.06f), MachineKit.Yellow).Turned(0f, 0f, 27f);
             Props.Box(b, name + "_Web", foot + new Vector3(half / 2f, height / 2f, z), new Vector3(0.06f, height * 1.1f, 0.06f), MachineKit.Yellow).Turned(0f, 0f, -27f);
         }
-    }
-
-    /// <summary>A tie bar from the tower head down to a point on a jib.</summary>
-    private static void Tie(Transform b, Vector3 from, Vector3 to)
-    {
-        Vector3 d = to - from;
-        GameObject tie = Props.Box(b, "Tie", (from + to) / 2f, new Vector3(0.06f, 0.06f, d.Length()), MachineKit.Steel);
-        tie.transform.localRotation = Rotations.LookRotation(d, Vector3.UnitY);
     }
 
     private static void HookBlock(Transform hook)
