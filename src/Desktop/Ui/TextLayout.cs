@@ -22,6 +22,17 @@ internal sealed class TextLayout(UiFont font)
             return;
         }
 
+        if (wrap)
+        {
+            // A word is never split across lines: a word too long for the box shrinks the text
+            // ("Cutter" on a small button) rather than losing its last letter to the next line.
+            float longest = LongestWord(text, size);
+            if (longest > box.Width && box.Width > 0f)
+            {
+                size *= box.Width / longest;
+            }
+        }
+
         Break(text, size, wrap ? box.Width : float.MaxValue);
         float lineHeight = size * LineSpacing;
         float total = lineCount * lineHeight;
@@ -66,6 +77,25 @@ internal sealed class TextLayout(UiFont font)
 
             x += font.Advance(c, size);
         }
+    }
+
+    private float LongestWord(string text, float size)
+    {
+        float longest = 0f, width = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c is ' ' or '\t' or '\n' or '\r')
+            {
+                longest = MathF.Max(longest, width);
+                width = 0f;
+                continue;
+            }
+
+            width += font.Advance(c, size);
+        }
+
+        return MathF.Max(longest, width);
     }
 
     private void Break(string text, float size, float maxWidth)
