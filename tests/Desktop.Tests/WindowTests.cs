@@ -71,12 +71,8 @@ public sealed class WindowTests
     [SkippableFact]
     public void A_mouse_press_held_on_a_button_over_several_frames_reaches_its_press_and_release()
     {
-        Display.Require();
-        Display.RequireTool("xdotool", "xdotool");
-        using var data = new TempDataDir();
-        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
-        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
-        string window = FindWindow(game.Id);
+        using var scene = InputScene.Start();
+        (TempDataDir data, GameProcess game, string window) = (scene.Data, scene.Game, scene.Window);
 
         Display.Run("xdotool", ["mousemove", "--window", window, "640", "360"]);
         Thread.Sleep(200);
@@ -95,12 +91,8 @@ public sealed class WindowTests
     [SkippableFact]
     public void Holding_the_buttons_key_acts_like_holding_the_button()
     {
-        Display.Require();
-        Display.RequireTool("xdotool", "xdotool");
-        using var data = new TempDataDir();
-        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
-        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
-        string window = FindWindow(game.Id);
+        using var scene = InputScene.Start();
+        (TempDataDir data, GameProcess game, string window) = (scene.Data, scene.Game, scene.Window);
         Display.Run("xdotool", ["windowfocus", "--sync", window]);
 
         Display.Run("xdotool", ["keydown", "space"]);
@@ -114,12 +106,8 @@ public sealed class WindowTests
     [SkippableFact]
     public void After_a_resize_the_layout_follows_the_window()
     {
-        Display.Require();
-        Display.RequireTool("xdotool", "xdotool");
-        using var data = new TempDataDir();
-        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
-        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
-        string window = FindWindow(game.Id);
+        using var scene = InputScene.Start();
+        (TempDataDir data, GameProcess game, string window) = (scene.Data, scene.Game, scene.Window);
 
         Display.Run("xdotool", ["windowsize", "--sync", window, "960", "540"]);
         Thread.Sleep(500);
@@ -133,12 +121,8 @@ public sealed class WindowTests
     [SkippableFact]
     public void A_held_button_lets_go_when_the_window_loses_focus()
     {
-        Display.Require();
-        Display.RequireTool("xdotool", "xdotool");
-        using var data = new TempDataDir();
-        using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
-        LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
-        string window = FindWindow(game.Id);
+        using var scene = InputScene.Start();
+        (TempDataDir data, GameProcess game, string window) = (scene.Data, scene.Game, scene.Window);
         Display.Run("xdotool", ["windowfocus", "--sync", window]);
         LogFile.WaitFor(data.Path, "Window focused.", game, Slow);
 
@@ -175,6 +159,48 @@ public sealed class WindowTests
     }
 
     /// <summary>The game's window, found by the process id xdotool reads from the window's properties.</summary>
+    /// <summary>The one-button input scene running in a real window, ready for presses.</summary>
+    private sealed class InputScene : IDisposable
+    {
+        private InputScene(TempDataDir data, GameProcess game, string window)
+        {
+            Data = data;
+            Game = game;
+            Window = window;
+        }
+
+        public TempDataDir Data { get; }
+
+        public GameProcess Game { get; }
+
+        public string Window { get; }
+
+        public static InputScene Start()
+        {
+            Display.Require();
+            Display.RequireTool("xdotool", "xdotool");
+            var data = new TempDataDir();
+            var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
+            try
+            {
+                LogFile.WaitFor(data.Path, "input scene ready", game, Slow);
+                return new InputScene(data, game, FindWindow(game.Id));
+            }
+            catch
+            {
+                game.Dispose();
+                data.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            Data.Dispose();
+        }
+    }
+
     internal static string FindWindow(int pid)
     {
         string found = Display.Run("xdotool", ["search", "--sync", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture)]);
