@@ -90,8 +90,6 @@ public sealed partial class Runtime
         }
     }
 
-    internal void OnHierarchyChanged() => Ui.MarkDirty();
-
     internal GameObject? FindActive(Func<GameObject, bool> match)
     {
         for (int i = 0; i < objects.Count; i++)
@@ -186,7 +184,6 @@ public sealed partial class Runtime
 
         go.IsDestroyed = true;
         go.transform.parent?.DetachChildForDestroy(go.transform);
-        Ui.MarkDirty();
     }
 
     private void DestroyComponentNow(Component c)
@@ -273,7 +270,6 @@ public sealed partial class Runtime
         }
 
         buildQueue.Clear();
-        Ui.MarkDirty();
         SceneLoaded?.Invoke(ActiveScene);
     }
 }

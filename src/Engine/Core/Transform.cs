@@ -192,7 +192,6 @@ public sealed class Transform : Component
 
         Version++;
         gameObject.RefreshHierarchyActive();
-        gameObject.Runtime.OnHierarchyChanged();
     }
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);

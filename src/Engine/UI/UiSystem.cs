@@ -18,7 +18,6 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Widget> drawList = new(256);
     private readonly List<Button> held = new(8);
-    private bool dirty = true;
 
     internal UiSystem(Runtime runtime)
     {
@@ -58,23 +57,15 @@ public sealed class UiSystem
         WindowHeight = height;
         Scale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
         CanvasRect = new RectF(0f, 0f, width / Scale, height / Scale);
-        dirty = true;
     }
 
     public Vector2 WindowToCanvas(Vector2 pixel) => pixel / Scale;
 
-    internal void MarkDirty() => dirty = true;
-
-    internal void Register(Canvas canvas)
-    {
-        canvases.Add(canvas);
-        dirty = true;
-    }
+    internal void Register(Canvas canvas) => canvases.Add(canvas);
 
     /// <summary>Recomputes rectangles and the draw order. Cheap; runs twice a frame without allocating.</summary>
     internal void Layout()
     {
-        _ = dirty;
         canvases.RemoveAll(static c => c.IsDestroyed);
         SortCanvases();
         drawList.Clear();
@@ -91,7 +82,6 @@ public sealed class UiSystem
             LayoutChildren(c.transform, CanvasRect);
         }
 
-        dirty = false;
         Navigation.Refresh();
     }
 

@@ -15,7 +15,6 @@ public abstract class Widget : Behaviour
     internal override void OnAttached(Runtime runtime)
     {
         _ = rect;
-        runtime.Ui.MarkDirty();
     }
 
     /// <summary>Places the widget at an anchor of its parent, offset by (x, y), with a size; canvas units.</summary>
