@@ -46,7 +46,15 @@ public sealed class GameManager : Behaviour
     public bool playLevel_7_EndCutscene;
     public bool playLevel_8_EndCutscene;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+
+        // A level can be entered without passing a selection screen (a start straight into a
+        // level, the next level, a restart): the win saves the whole unlock tables, so they must
+        // hold the stored progress before any of it is written back.
+        Data.LoadData();
+    }
 
     protected override void OnDestroy()
     {

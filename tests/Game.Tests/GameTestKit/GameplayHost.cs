@@ -37,7 +37,8 @@ public sealed class GameplayHost : IDisposable
 
     /// <summary>
     /// Stores the level (and its mode, unless one is given) as level selection would, loads the
-    /// gameplay scene and runs its first frame. <paramref name="seed"/> runs first, for any
+    /// gameplay scene and runs its first frame, the way a start straight into a level does (the
+    /// unlock tables are left for the scene to load). <paramref name="seed"/> runs first, for any
     /// other stored values (coins, music off, a damaged save…).
     /// </summary>
     public static GameplayHost AtLevel(int level, int? mode = null, bool online = false, Action? seed = null)
@@ -45,7 +46,6 @@ public sealed class GameplayHost : IDisposable
         var game = new GameplayHost(online);
         Data.CurrentLevel = level;
         Data.SelectedMode = mode ?? Data.ModeOfLevel(level);
-        Data.LoadData();
         seed?.Invoke();
         game.Runtime.LoadSceneNow(GameScenes.Gameplay);
         game.Host.Step();
