@@ -101,6 +101,9 @@ public static class Data
         set => PlayerPrefs.SetInt("Percentage_2", value);
     }
 
+    /// <summary>Adds to the coin balance, stopping at the largest balance instead of wrapping round to a negative one.</summary>
+    public static void AddCoins(int amount) => Coins = (int)Math.Clamp((long)Coins + amount, int.MinValue, int.MaxValue);
+
     /// <summary>The mode a level belongs to (0 city road 0–6, 1 stadium 7–12, 2 building site 13–23), or -1.</summary>
     public static int ModeOfLevel(int level) => level switch
     {

@@ -227,7 +227,7 @@ public sealed class MainMenuManager : Behaviour
 
     public void SuccessReward()
     {
-        Data.Coins += RewardCoins;
+        Data.AddCoins(RewardCoins);
         coinsText.text = " " + Data.Coins.ToString(CultureInfo.InvariantCulture);
         coinsRewardPanel.SetActive(false);
     }

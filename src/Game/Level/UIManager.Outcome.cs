@@ -26,7 +26,7 @@ public sealed partial class UIManager
             levelWinSound.Play();
         }
 
-        Data.Coins += CoinsPerWin;
+        Data.AddCoins(CoinsPerWin);
         int level = Data.CurrentLevel;
 
         // A damaged save may hold a level or mode outside the tables: the win is paid, but no

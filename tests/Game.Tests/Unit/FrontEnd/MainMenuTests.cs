@@ -148,6 +148,17 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_granted_reward_on_a_full_purse_keeps_the_largest_balance()
+    {
+        using var rig = Accepted(more: () => Data.Coins = int.MaxValue - 1);
+        rig.Load(GameScenes.MainMenu);
+        MainMenuManager menu = rig.The<MainMenuManager>();
+        rig.Click(menu.mainMenuPanel, "FreeCoinsButton");
+        menu.SuccessReward();
+        Assert.Equal(int.MaxValue, Data.Coins);
+    }
+
+    [Fact]
     public void A_granted_reward_adds_two_hundred_shows_it_with_a_leading_blank_and_closes_the_prompt()
     {
         using var rig = Accepted(more: () => Data.Coins = 50);

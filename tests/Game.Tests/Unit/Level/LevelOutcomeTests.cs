@@ -34,6 +34,18 @@ public sealed class LevelOutcomeTests
         Assert.Equal(250, Data.Coins);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 150, int.MaxValue)]
+    [InlineData(int.MaxValue - 200, int.MaxValue)]
+    [InlineData(-500, -300)]
+    public void The_win_s_coins_stop_at_the_largest_balance(int before, int after)
+    {
+        using var game = GameplayHost.AtLevel(0, seed: () => Data.Coins = before);
+        Win(game);
+        Assert.Equal(after, Data.Coins);
+    }
+
     [Fact]
     public void A_win_request_without_the_flag_does_nothing()
     {
