@@ -23,8 +23,8 @@ public static class LevelTables
 
     private static readonly string[] MissionTexts =
     [
-        "The city road is damaged and needs immediate repair. Use cutter crane to Excavate road.",
-        "Urgent repair is required for the damaged city road. Use collector crane to Dig out road.",
+        "The city road is damaged and needs immediate repair. Use cutter crane to excavate road.",
+        "Urgent repair is required for the damaged city road. Use collector crane to dig out road.",
         "Immediate attention is needed to fix the city road's damage. Use truck to fill cement on road.",
         "The city road's deterioration demands prompt repair. Use road roller to plane cement on road.",
         "Swift action is necessary to address the damage on the city road. Use truck apply high alumina cement on road.",
@@ -34,19 +34,19 @@ public static class LevelTables
         "By following direction go to the stadium area, and place slabs on given locations.",
         "Stadium crowd area has been built. Use collector crane to dig the ground area.",
         "Now use again collector crane to Excavate the ground area of stadium.",
-        "Most of the stadium ground area has ben cleared for implementing artificial grass. use again collector crane to remove minor mud on ground.",
-        "Stadium is ready to implement artificial grass, use grass impletmenting machine to do it.",
-        "you recieved an order of making building, by following direction go to the building area and use collector crane to dig road of building.",
-        "by following direction go to the building area and again excavate the road by collector crane to remove stones from road.",
+        "Most of the stadium ground area has been cleared for implementing artificial grass. Use again collector crane to remove minor mud on ground.",
+        "Stadium is ready to implement artificial grass, use grass implementing machine to do it.",
+        "You received an order of making building, by following direction go to the building area and use collector crane to dig road of building.",
+        "By following direction go to the building area and again excavate the road by collector crane to remove stones from road.",
         "Building road is almost clear, use collector crane to remove mud of road.",
         "Road has been built, use lifter crane to dig the ground for making building area.",
         "Use tower crane and start placing iron rods on basement area.",
-        "by following direction go to the building area, and start throwing cement on digged area.",
-        "by following direction go to the building area, and planing cement.",
-        "by following direction go to the building area, and start placing pillars of building.",
-        "by following direction go to the building area, and start placing plane pillars of building.",
-        "by following direction go to the building area, and start placing walls of building.",
-        "by following direction go to the building area, and start placing roof of building.",
+        "By following direction go to the building area, and start throwing cement on dug area.",
+        "By following direction go to the building area, and planing cement.",
+        "By following direction go to the building area, and start placing pillars of building.",
+        "By following direction go to the building area, and start placing plane pillars of building.",
+        "By following direction go to the building area, and start placing walls of building.",
+        "By following direction go to the building area, and start placing roof of building.",
     ];
 
     public static bool IsLevel(int level) => level is >= 0 and < Data.LevelCount;
