@@ -64,6 +64,10 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
 
+        Raylib_cs.Image icon = WindowIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+
         var window = new GameWindow(options);
         if (options.VSync)
         {

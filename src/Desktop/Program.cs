@@ -1,5 +1,6 @@
 using Groundwork.Desktop.Diagnostics;
 using Groundwork.Desktop.Launch;
+using Groundwork.Desktop.Ui;
 using Groundwork.Engine;
 
 namespace Groundwork.Desktop;
@@ -26,6 +27,11 @@ public static class Program
         if (options is null)
         {
             return exit;
+        }
+
+        if (options.WriteIcon is not null)
+        {
+            return WindowIcon.Export(options.WriteIcon) ? 0 : CommandLine.UsageError;
         }
 
         DataFolder folder = DataFolder.Prepare(options.DataDir);

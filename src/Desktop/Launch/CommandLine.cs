@@ -18,6 +18,11 @@ internal static class CommandLine
 
     public static readonly string[] TestScenes = ["render", "input", "crash"];
 
+    private const string Description =
+        "Groundwork: a construction-machine game.\n\n"
+        + "Environment:\n"
+        + "  GROUNDWORK_DATA_DIR  Folder for saves, logs and crash reports when --data-dir is not given.";
+
     /// <summary>Options to run with, or an exit code when the run ends here (help, bad usage).</summary>
     public static (LaunchOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
@@ -61,9 +66,11 @@ internal static class CommandLine
             Description = "Diagnostics: drive without a player (Enter through the briefing, then hold W and weave with A and D), to measure frames while driving.",
         };
 
-        var root = new RootCommand("Groundwork: a construction-machine game.")
+        var writeIcon = new Option<string>("--write-icon") { Description = "Packaging: write the game's icon as a PNG to FILE and exit.", HelpName = "FILE" };
+
+        var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows, autoDrive,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows, autoDrive, writeIcon,
         };
         root.Validators.Add(r =>
         {
@@ -124,6 +131,7 @@ internal static class CommandLine
             TestScene = result.GetValue(testScene),
             NoShadows = result.GetValue(noShadows),
             AutoDrive = result.GetValue(autoDrive),
+            WriteIcon = result.GetValue(writeIcon),
         };
         return (options, 0);
     }

@@ -36,4 +36,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Drive the level's machine without a player (diagnostics: measuring frames while driving).</summary>
     public bool AutoDrive { get; init; }
+
+    /// <summary>Write the icon to this PNG and exit (packaging), without opening a window.</summary>
+    public string? WriteIcon { get; init; }
 }
