@@ -1,36 +1,47 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Groundwork.Desktop.Diagnostics;
 using Groundwork.Engine;
 using Raylib_cs;
+using Transform = Groundwork.Engine.Transform;
 
 namespace Groundwork.Desktop.Audio;
 
 /// <summary>
-/// Mirrors a runtime's audio model onto raylib once a frame: each source gets its own voice (a
-/// music stream when it loops, a sound otherwise), a new Play restarts it, pauses and the global
-/// pause hold it, and queued one-shots are played and taken. Without a sound device it only
-/// takes the one-shots, and the model carries on as before.
+/// Mirrors a runtime's audio model onto the sound device once a frame: each source gets a voice
+/// of the <see cref="Mixer"/>, a new Play restarts it, pauses and the global pause hold it (with
+/// a fade), its level, pitch and place in the world follow the source, and queued one-shots are
+/// started and taken. The mixer runs on the device's thread through one raylib audio stream, so
+/// the sound never runs dry however long a frame takes. Without a sound device it only takes the
+/// one-shots, and the model carries on as before.
 /// </summary>
-internal sealed class AudioBridge : IDisposable
+internal sealed unsafe class AudioBridge : IDisposable
 {
-    private const int OneShotVoices = 6;
+    private static Mixer? live;
     private readonly ClipBank? bank;
-    private readonly Dictionary<AudioSource, Voice> bySource = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Voice> voices = new(32);
+    private readonly Mixer? mixer;
+    private readonly Dictionary<AudioSource, Tracked> bySource = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Tracked> tracked = new(64);
+    private AudioStream stream;
     private int frame;
 
     public AudioBridge()
     {
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
-        if (IsReady)
-        {
-            bank = new ClipBank();
-            HostLog.Info("Audio: sound device ready.");
-        }
-        else
+        if (!IsReady)
         {
             HostLog.Info("Audio: no sound device; running silently.");
+            return;
         }
+
+        bank = new ClipBank();
+        mixer = new Mixer(SoundSynth.SampleRate);
+        live = mixer;
+        stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 32, 2);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        HostLog.Info("Audio: sound device ready.");
     }
 
     public bool IsReady { get; }
@@ -38,15 +49,38 @@ internal sealed class AudioBridge : IDisposable
     /// <summary>One-shots started so far (for diagnostics).</summary>
     public int OneShotsPlayed { get; private set; }
 
+    /// <summary>The device asks for the next block on its own thread; a failure there must not take the process down.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (live is { } m)
+            {
+                m.Render(output);
+            }
+            else
+            {
+                output.Clear();
+            }
+        }
+        catch (Exception)
+        {
+            output.Clear();
+        }
+    }
+
     public void Sync(AudioState state)
     {
-        if (bank is null)
+        if (mixer is null || bank is null)
         {
             state.ClearOneShots();
             return;
         }
 
         frame++;
+        Transform? listener = state.Listener;
         IReadOnlyList<AudioSource> sources = state.Sources;
         for (int i = 0; i < sources.Count; i++)
         {
@@ -56,261 +90,128 @@ internal sealed class AudioBridge : IDisposable
                 continue;
             }
 
-            if (!bySource.TryGetValue(s, out Voice? v))
+            if (!bySource.TryGetValue(s, out Tracked? t))
             {
-                v = new Voice(s);
-                bySource[s] = v;
-                voices.Add(v);
+                t = new Tracked(s);
+                bySource[s] = t;
+                tracked.Add(t);
             }
 
-            v.Seen = frame;
-            v.Sync(bank, state);
+            t.Seen = frame;
+            t.Sync(mixer, bank, state, listener);
         }
 
-        for (int i = voices.Count - 1; i >= 0; i--)
+        for (int i = tracked.Count - 1; i >= 0; i--)
         {
-            Voice v = voices[i];
-            if (v.Seen != frame)
+            Tracked t = tracked[i];
+            if (t.Seen != frame)
             {
-                v.Release();
-                bySource.Remove(v.Source);
-                voices[i] = voices[^1];
-                voices.RemoveAt(voices.Count - 1);
+                // Its source went with its scene: let it fade out rather than cut.
+                mixer.Stop(t.Handle);
+                bySource.Remove(t.Source);
+                tracked[i] = tracked[^1];
+                tracked.RemoveAt(tracked.Count - 1);
             }
         }
 
-        IReadOnlyList<(AudioClip Clip, float Volume)> shots = state.PendingOneShots;
+        IReadOnlyList<OneShot> shots = state.PendingOneShots;
         for (int i = 0; i < shots.Count; i++)
         {
-            PlayOneShot(bank.Get(shots[i].Clip), shots[i].Volume);
+            OneShot shot = shots[i];
+            (float gain, float pan) = shot.Position is { } at
+                ? AudioPlacement.Place(listener, at, 1f, shot.MinDistance, shot.MaxDistance)
+                : (1f, 0f);
+            float level = Math.Clamp(shot.Volume, 0f, 1f) * gain * Bus(state, shot.Clip);
+            if (level > 0f && mixer.Start(bank.Get(shot.Clip), false, level, pan, 1f, fadeIn: false) >= 0)
+            {
+                OneShotsPlayed++;
+            }
         }
 
         state.ClearOneShots();
     }
 
-    private void PlayOneShot(ClipBank.Clip clip, float volume)
-    {
-        clip.OneShotVoices ??= MakeAliases(clip.Sound);
-        Sound voice = clip.OneShotVoices[clip.NextOneShot];
-        clip.NextOneShot = (clip.NextOneShot + 1) % clip.OneShotVoices.Length;
-        Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(voice);
-        OneShotsPlayed++;
-    }
-
-    private static Sound[] MakeAliases(Sound sound)
-    {
-        var list = new Sound[OneShotVoices];
-        for (int i = 0; i < list.Length; i++)
-        {
-            list[i] = Raylib.LoadSoundAlias(sound);
-        }
-
-        return list;
-    }
+    private static float Bus(AudioState state, AudioClip clip) => clip.isMusic ? state.MusicVolume : state.EffectsVolume;
 
     public void Dispose()
     {
-        foreach (Voice v in voices)
+        if (!IsReady)
         {
-            v.Release();
+            return;
         }
 
-        voices.Clear();
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        live = null;
+        tracked.Clear();
         bySource.Clear();
-        bank?.Dispose();
-        if (IsReady)
-        {
-            Raylib.CloseAudioDevice();
-        }
+        Raylib.CloseAudioDevice();
     }
 
     /// <summary>What one audio source sounds through.</summary>
-    private sealed class Voice(AudioSource source)
+    private sealed class Tracked(AudioSource source)
     {
         private int playCount;
-        private bool hasSound, hasMusic, started, paused, begun;
-        private Sound sound;
-        private Music music;
-        private float volume = -1f;
+        private bool held;
 
         public AudioSource Source { get; } = source;
 
+        public int Handle { get; private set; } = -1;
+
         public int Seen;
 
-        public void Sync(ClipBank bank, AudioState state)
+        public void Sync(Mixer mixer, ClipBank bank, AudioState state, Transform? listener)
         {
             AudioSource s = Source;
             bool audible = s.IsAudible(state);
+            (float gain, float pan) = s.clip is null ? (0f, 0f) : Level(s, state, listener);
             if (s.PlayCount != playCount)
             {
                 playCount = s.PlayCount;
-                Release();
+                mixer.Stop(Handle);
+                Handle = -1;
                 if (s.clip is not null && (s.isPlaying || s.isPaused))
                 {
-                    Bind(bank, bank.Get(s.clip), s.loop);
-                    volume = -1f;
-                    if (audible)
-                    {
-                        Start();
-                    }
-                    else
-                    {
-                        // Played while held by a pause: it starts where the model says once audible.
-                        started = true;
-                        paused = true;
-                    }
-                }
-            }
-            else if (!s.isPlaying && !s.isPaused)
-            {
-                Stop();
-            }
-            else if (audible && paused)
-            {
-                Resume();
-            }
-            else if (!audible && started && !paused)
-            {
-                Pause();
-            }
-
-            if (started && !paused)
-            {
-                float v = Math.Clamp(s.volume, 0f, 1f);
-                if (v != volume)
-                {
-                    volume = v;
-                    if (hasMusic)
-                    {
-                        Raylib.SetMusicVolume(music, v);
-                    }
-                    else if (hasSound)
-                    {
-                        Raylib.SetSoundVolume(sound, v);
-                    }
+                    // Played while held by a pause: it waits, silent and at its start, until audible.
+                    held = !audible;
+                    Handle = mixer.Start(bank.Get(s.clip), s.loop, gain, pan, s.pitch, fadeIn: s.loop, held);
                 }
 
-                if (hasMusic)
-                {
-                    Raylib.UpdateMusicStream(music);
-                }
-            }
-        }
-
-        private void Bind(ClipBank bank, ClipBank.Clip clip, bool loop)
-        {
-            if (loop)
-            {
-                music = bank.OpenStream(clip);
-                hasMusic = true;
-            }
-            else
-            {
-                sound = Raylib.LoadSoundAlias(clip.Sound);
-                hasSound = true;
-            }
-        }
-
-        private void Start()
-        {
-            if (hasMusic)
-            {
-                Raylib.PlayMusicStream(music);
-            }
-            else if (hasSound)
-            {
-                Raylib.PlaySound(sound);
-            }
-
-            started = true;
-            paused = false;
-            begun = true;
-        }
-
-        private void Pause()
-        {
-            if (hasMusic)
-            {
-                Raylib.PauseMusicStream(music);
-            }
-            else if (hasSound)
-            {
-                Raylib.PauseSound(sound);
-            }
-
-            paused = true;
-        }
-
-        private void Resume()
-        {
-            if (!begun)
-            {
-                Start();
                 return;
             }
 
-            if (hasMusic)
+            if (Handle < 0)
             {
-                if (Raylib.IsMusicStreamPlaying(music))
+                return;
+            }
+
+            if (!s.isPlaying && !s.isPaused)
+            {
+                mixer.Stop(Handle);
+                Handle = -1;
+                return;
+            }
+
+            if (audible == held)
+            {
+                held = !audible;
+                if (held)
                 {
-                    Raylib.ResumeMusicStream(music);
+                    mixer.Hold(Handle);
                 }
                 else
                 {
-                    Raylib.PlayMusicStream(music);
+                    mixer.Resume(Handle);
                 }
             }
-            else if (hasSound)
-            {
-                Raylib.ResumeSound(sound);
-            }
 
-            paused = false;
+            mixer.Set(Handle, gain, pan, s.pitch);
         }
 
-        private void Stop()
+        private static (float Gain, float Pan) Level(AudioSource s, AudioState state, Transform? listener)
         {
-            if (!started)
-            {
-                return;
-            }
-
-            started = false;
-            if (!begun)
-            {
-                paused = false;
-                return;
-            }
-
-            if (hasMusic)
-            {
-                Raylib.StopMusicStream(music);
-            }
-            else if (hasSound)
-            {
-                Raylib.StopSound(sound);
-            }
-
-            started = false;
-            paused = false;
-            begun = false;
-        }
-
-        public void Release()
-        {
-            Stop();
-            if (hasMusic)
-            {
-                Raylib.UnloadMusicStream(music);
-                hasMusic = false;
-            }
-
-            if (hasSound)
-            {
-                Raylib.UnloadSoundAlias(sound);
-                hasSound = false;
-            }
+            (float gain, float pan) = AudioPlacement.Place(listener, s.transform.position, s.spatialBlend, s.minDistance, s.maxDistance);
+            return (Math.Clamp(s.volume, 0f, 1f) * gain * Bus(state, s.clip!), pan);
         }
     }
 }

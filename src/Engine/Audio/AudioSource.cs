@@ -12,6 +12,18 @@ public sealed class AudioSource : Behaviour
 
     public float volume = 1f;
 
+    /// <summary>Playback rate: 2 plays an octave up and twice as fast.</summary>
+    public float pitch = 1f;
+
+    /// <summary>0 plays the same in both ears at full level; 1 places the sound at this object in the world (pan and distance).</summary>
+    public float spatialBlend;
+
+    /// <summary>Within this distance (m) a placed sound plays at full level; beyond it the level falls off.</summary>
+    public float minDistance = 6f;
+
+    /// <summary>Beyond this distance (m) a placed sound is silent.</summary>
+    public float maxDistance = 90f;
+
     public bool playOnAwake;
 
     /// <summary>Keeps playing while the global audio pause is on.</summary>
@@ -84,7 +96,11 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Plays a clip once on top of whatever this source plays.</summary>
-    public void PlayOneShot(AudioClip oneShot) => gameObject.Runtime.Audio.QueueOneShot(oneShot, volume);
+    public void PlayOneShot(AudioClip oneShot) => PlayOneShot(oneShot, 1f);
+
+    /// <summary>Plays a clip once at <paramref name="volumeScale"/> of this source's volume, placed like this source.</summary>
+    public void PlayOneShot(AudioClip oneShot, float volumeScale) =>
+        gameObject.Runtime.Audio.QueueOneShot(new OneShot(oneShot, volume * volumeScale, spatialBlend > 0f ? transform.position : null, minDistance, maxDistance));
 
     /// <summary>True when sound should come out now (playing and not held by the global pause).</summary>
     public bool IsAudible(AudioState state) => isPlaying && isActiveAndEnabled && (!state.Paused || ignoreListenerPause);
