@@ -63,11 +63,16 @@ public static class LevelTables
     /// <summary>The level's mission text; empty outside the level table.</summary>
     public static string MissionText(int level) => IsLevel(level) ? MissionTexts[level] : "";
 
-    /// <summary>Index of the machine tutorial image per vehicle number, or -1 for machines without one.</summary>
+    /// <summary>
+    /// Index of the machine tutorial image per vehicle number, or -1 for machines without one.
+    /// Every machine a level uses has its card, so no level starts without its controls;
+    /// the drive-only machines' cards follow the tower crane's.
+    /// </summary>
     public static int TutorialImageOf(int vehicleNumber) => vehicleNumber switch
     {
         >= 0 and <= 4 => vehicleNumber,
         9 => 5,
+        6 or 7 or 8 => vehicleNumber,
         _ => -1,
     };
 

@@ -18,16 +18,14 @@ public sealed class Level03Playthrough(ITestOutputHelper output)
         RoadRoller roller = machine.GetComponent<RoadRoller>()!;
         run.AssertNextLevelLocked();
 
-        // The roller has no tutorial: the guideline's OK starts play.
-        run.Game.AcknowledgeBriefing();
-        Assert.False(ui.vehicleTutorialPanel!.activeSelf);
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        // The card of a drive-only machine comes after the guideline too; its OK starts play.
+        run.AcknowledgeBriefingToPlay();
 
         // On the way the drum frame swings with the wheel and the drums turn with the pedal.
         var watch = new RollerWatch(roller);
         play.DriveTowards(machine, Level03.ParkingBay, () => watch.Sample() && gm.myCutscene[3].activeSelf, 60f, "the parking bay");
         output.WriteLine($"parked at {machine.position}; steered {watch.MaxSteer:0.000}, spun {watch.Spun}");
-        Assert.False(ui.gameplayPanel.activeSelf);
+        Assert.False(ui.gameplayPanel!.activeSelf);
         host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
         Assert.True(watch.Spun, "the drums spin while the roller is driven on");
         Assert.True(watch.MaxSteer > 0f, "the drum frame swings as the roller steers for the bay");

@@ -18,14 +18,12 @@ public sealed class Level06Playthrough(ITestOutputHelper output)
         run.AssertNextLevelLocked();
         Assert.Equal(0, PlayerPrefs.GetInt(Data.ModeKey(1), 0));
 
-        // The paint machine has no tutorial: the guideline's OK starts play.
-        run.Game.AcknowledgeBriefing();
-        Assert.False(ui.vehicleTutorialPanel!.activeSelf);
-        Assert.True(ui.gameplayPanel!.activeSelf);
+        // The card of a drive-only machine comes after the guideline too; its OK starts play.
+        run.AcknowledgeBriefingToPlay();
 
         play.DriveTowards(machine, Level06.ParkingBay, () => gm.myCutscene[6].activeSelf, 60f, "the parking bay");
         output.WriteLine($"parked at {machine.position}");
-        Assert.False(ui.gameplayPanel.activeSelf);
+        Assert.False(ui.gameplayPanel!.activeSelf);
         host.RunUntil(() => ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
 
         // Along the middle of the new asphalt, nozzle over the chalk marks, until the line is done.

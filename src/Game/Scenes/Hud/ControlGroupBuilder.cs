@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 
 namespace Groundwork.Game.Scenes.Hud;
 
@@ -43,24 +44,29 @@ public static class ControlGroupBuilder
         var card = new GameObject("Tutorial_" + machineName, parent);
         UiRect r = card.AddComponent<UiRect>();
         r.stretch = true;
-        r.insets = new Vector4(40f, 110f, 40f, 170f);
-        HudKit.Label(card.transform, "Machine", machineName, 46f, Anchors.Top, 0f, 0f, 900f, 60f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
-        const float rowHeight = 62f;
+        r.insets = new Vector4(40f, 150f, 40f, 170f);
+        HudKit.Label(card.transform, "Machine", machineName, 44f, Anchors.Top, 0f, 0f, 900f, 56f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        const float rowHeight = 54f;
         for (int i = 0; i < rows.Count; i++)
         {
             int column = i % 2, line = i / 2;
             float x = column == 0 ? -280f : 280f;
-            float y = 90f + (line * rowHeight);
-            HudKit.IconImage(card.transform, "Icon", rows[i].Icon, Anchors.Top, x - 216f, y + 24f, 44f, HudKit.Accent);
-            HudKit.Label(card.transform, "Row", $"[{KeyName(rows[i].Key)}]  {rows[i].Label}", 32f, Anchors.Top, x + 30f, y, 420f, 50f, TextAlign.Left, Color.White, Anchors.Top);
+            float y = 72f + (line * rowHeight);
+            HudKit.IconImage(card.transform, "Icon", rows[i].Icon, Anchors.Top, x - 216f, y + 22f, 40f, HudKit.Accent);
+            HudKit.Label(card.transform, "Row", $"[{KeyName(rows[i].Key)}]  {rows[i].Label}", 30f, Anchors.Top, x + 30f, y, 420f, 46f, TextAlign.Left, Color.White, Anchors.Top);
         }
 
+        float below = 80f + (((rows.Count + 1) / 2) * rowHeight);
         if (drives)
         {
-            float y = 110f + (((rows.Count + 1) / 2) * rowHeight);
-            HudKit.Label(card.transform, "Drive", "Drive with [W] [A] [S] [D] or the arrow keys", 30f, Anchors.Top, 0f, y, 1000f, 44f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+            HudKit.Label(card.transform, "Drive", "Drive with [W] [A] [S] [D] or the arrow keys", 30f, Anchors.Top, 0f, below, 1000f, 42f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+            below += 44f;
         }
 
+        string hint = rows.Count > 0
+            ? $"Hold [Shift]: parts move 2.5x as fast  ·  [{KeyName(GuidanceKeys.CameraSwitch)}] work view  ·  [{KeyName(GuidanceKeys.ControlsCard)}] in pause: this card"
+            : $"[{KeyName(GuidanceKeys.CameraSwitch)}] work view  ·  mouse wheel zooms  ·  [{KeyName(GuidanceKeys.ControlsCard)}] in pause: this card";
+        HudKit.Label(card.transform, "Aids", hint, 26f, Anchors.Top, 0f, below, 1180f, 40f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
         card.SetActive(false);
         return card;
     }

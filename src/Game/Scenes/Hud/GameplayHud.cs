@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Scenes.Machines;
 using Groundwork.Platform.Driving;
 
@@ -18,8 +19,8 @@ public static class GameplayHud
         null, null, null, null, "tower_Crane_Data",
     ];
 
-    /// <summary>Tutorial image per vehicle number, in the order of <c>vehicleTutorialImage</c>.</summary>
-    private static readonly int[] TutorialVehicles = [0, 1, 2, 3, 4, 9];
+    /// <summary>Tutorial image per vehicle number, in the order of <c>vehicleTutorialImage</c> (the drive-only machines last).</summary>
+    private static readonly int[] TutorialVehicles = [0, 1, 2, 3, 4, 9, 6, 7, 8];
 
     public static void Build(UIManager ui, GameManager gm, IReadOnlyList<MachineParts> machines, int level)
     {
@@ -33,8 +34,9 @@ public static class GameplayHud
         gm.skipButton.SetActive(false);
 
         ui.guidelinePanel = GuidelinePanel(ui, root, level);
-        ui.vehicleTutorialPanel = TutorialPanel(ui, root, machines);
-        ui.pausePanel = PausePanel(ui, root);
+        var card = new ControlsCard(ui);
+        ui.vehicleTutorialPanel = TutorialPanel(ui, root, machines, level, card);
+        ui.pausePanel = PausePanel(ui, root, card);
         ui.levelWinPanel = WinPanel(ui, root);
         ui.levelFailPanel = FailPanel(ui, root);
         ui.newModePanel = NewModePanel(ui, root);
@@ -102,7 +104,7 @@ public static class GameplayHud
         return screen;
     }
 
-    private static GameObject TutorialPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines)
+    private static GameObject TutorialPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines, int level, ControlsCard card)
     {
         GameObject screen = HudKit.Screen(root, "vehicleTutorialPanel", modal: false, new Color(0.02f, 0.03f, 0.05f, 0.35f));
         GameObject box = HudKit.Box(screen.transform, "Tutorial", Anchors.Center, 0f, 0f, 1300f, 760f);
@@ -116,20 +118,26 @@ public static class GameplayHud
         }
 
         ui.vehicleTutorialImage = images;
-        HudKit.MenuButton(box.transform, "OK", "Let's go", Icon.Play, Key.Enter, ui.VehicleTaskOK, Anchors.Bottom, 0f, -90f, 340f);
+        Text goal = HudKit.Label(box.transform, "Goal", LevelGoals.For(level), 34f, Anchors.Top, 0f, 104f, 1200f, 48f, TextAlign.Center, HudKit.Accent, Anchors.Top);
+        goal.wrap = false;
+        Button ok = HudKit.MenuButton(box.transform, "OK", ControlsCard.StartCaption, Icon.Play, Key.Enter, card.Ok, Anchors.Bottom, 0f, -90f, 340f);
+        ok.altHotkey = Key.Escape;
+        card.OkButton = ok;
         screen.SetActive(false);
         return screen;
     }
 
-    private static GameObject PausePanel(UIManager ui, Transform root)
+    private static GameObject PausePanel(UIManager ui, Transform root, ControlsCard card)
     {
         GameObject screen = HudKit.Screen(root, "pausePanel", modal: true);
-        GameObject box = HudKit.Box(screen.transform, "Pause", Anchors.Center, 0f, 0f, 760f, 720f);
+        // Set a little low, so Resume, Restart and Home keep their places above and below the middle.
+        GameObject box = HudKit.Box(screen.transform, "Pause", Anchors.Center, 0f, 60f, 760f, 880f);
         HudKit.Label(box.transform, "Title", "Paused", 64f, Anchors.Top, 0f, 40f, 600f, 80f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
-        HudKit.MenuButton(box.transform, "Resume", "Resume", Icon.Play, Key.Escape, ui.Resume, Anchors.Center, 0f, -130f, 480f);
-        HudKit.MenuButton(box.transform, "Restart", "Restart", Icon.Restart, Key.R, ui.Restart, Anchors.Center, 0f, 0f, 480f, 110f, primary: false);
-        HudKit.MenuButton(box.transform, "Home", "Home", Icon.Home, Key.H, ui.Home, Anchors.Center, 0f, 130f, 480f, 110f, primary: false);
-        HudKit.MenuButton(box.transform, "Modes", "Mode selection", Icon.Back, Key.M, ui.LastLevelSelect, Anchors.Center, 0f, 260f, 480f, 110f, primary: false);
+        HudKit.MenuButton(box.transform, "Resume", "Resume", Icon.Play, Key.Escape, ui.Resume, Anchors.Center, 0f, -190f, 480f);
+        HudKit.MenuButton(box.transform, "Restart", "Restart", Icon.Restart, Key.R, ui.Restart, Anchors.Center, 0f, -60f, 480f, 110f, primary: false);
+        HudKit.MenuButton(box.transform, "Home", "Home", Icon.Home, Key.H, ui.Home, Anchors.Center, 0f, 70f, 480f, 110f, primary: false);
+        HudKit.MenuButton(box.transform, "Modes", "Mode selection", Icon.Back, Key.M, ui.LastLevelSelect, Anchors.Center, 0f, 200f, 480f, 110f, primary: false);
+        HudKit.MenuButton(box.transform, "Controls", "Controls", Icon.Settings, GuidanceKeys.ControlsCard, card.ShowFromPause, Anchors.Center, 0f, 330f, 480f, 110f, primary: false);
         screen.SetActive(false);
         return screen;
     }

@@ -16,7 +16,7 @@ public sealed class GameplaySceneSmokeTests
         Assert.Equal(10, game.Gm.myVehicle.Length);
         Assert.Equal(11, game.Gm.myCutscene.Length);
         Assert.Equal(24, game.Ui.all_Levels.Length);
-        Assert.Equal(6, game.Ui.vehicleTutorialImage.Length);
+        Assert.Equal(9, game.Ui.vehicleTutorialImage.Length);
         Assert.Equal(0, game.Runtime.UnhandledBehaviourFailures);
     }
 }

@@ -185,15 +185,21 @@ public sealed class LevelSetupTests
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(6)]
-    [InlineData(12)]
-    public void Machines_without_a_tutorial_start_play_at_the_guideline(int level)
+    [InlineData(3, 6)]
+    [InlineData(6, 7)]
+    [InlineData(12, 8)]
+    public void Drive_only_machines_open_with_their_card_too(int level, int image)
     {
         using var game = GameplayHost.AtLevel(level);
         game.Tap(Key.Enter);
-        Assert.False(game.Ui.vehicleTutorialPanel!.activeSelf);
-        Assert.True(game.Ui.gameplayPanel!.activeSelf);
+        Assert.True(game.Ui.vehicleTutorialPanel!.activeSelf);
+        Assert.True(game.Ui.vehicleTutorialImage[image].activeSelf);
+        Assert.False(game.Ui.gameplayPanel!.activeSelf);
+        Assert.True(AudioListener.pause);
+
+        game.Tap(Key.Enter);
+        Assert.False(game.Ui.vehicleTutorialPanel.activeSelf);
+        Assert.True(game.Ui.gameplayPanel.activeSelf);
         Assert.False(AudioListener.pause);
     }
 
