@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     {
         (LaunchOptions? o, int exit, _, string err) = Parse(
             "--data-dir", "/tmp/x", "--offline", "--ads", "slow", "--size", "1600x900", "--fullscreen",
-            "--frames", "12", "--screenshot", "a.png", "--level", "8", "--autodrive");
+            "--frames", "12", "--screenshot", "a.png", "--level", "8", "--autodrive", "--no-vsync");
 
         Assert.Equal(0, exit);
         Assert.Equal("", err);
@@ -33,6 +33,7 @@ public sealed class CommandLineTests
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal(8, o.Level);
         Assert.True(o.AutoDrive);
+        Assert.False(o.VSync);
     }
 
     [Fact]
@@ -48,6 +49,7 @@ public sealed class CommandLineTests
         Assert.Null(o.Level);
         Assert.Null(o.TestScene);
         Assert.False(o.AutoDrive);
+        Assert.True(o.VSync);
     }
 
     [Theory]
@@ -62,7 +64,7 @@ public sealed class CommandLineTests
 
         Assert.Null(o);
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene", "--autodrive" })
+        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene", "--autodrive", "--no-vsync" })
         {
             Assert.Contains(option, output);
         }

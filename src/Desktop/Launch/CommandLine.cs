@@ -61,6 +61,7 @@ internal static class CommandLine
         };
         testScene.AcceptOnlyFromAmong(TestScenes);
         var noShadows = new Option<bool>("--no-shadows") { Description = "Diagnostics: draw without the shadow map." };
+        var noVSync = new Option<bool>("--no-vsync") { Description = "Don't wait for the display or cap the frame rate: draw as many frames as the machine can." };
         var autoDrive = new Option<bool>("--autodrive")
         {
             Description = "Diagnostics: drive without a player (Enter through the briefing, then hold W and weave with A and D), to measure frames while driving.",
@@ -70,7 +71,7 @@ internal static class CommandLine
 
         var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows, autoDrive, writeIcon,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows, noVSync, autoDrive, writeIcon,
         };
         root.Validators.Add(r =>
         {
@@ -130,6 +131,7 @@ internal static class CommandLine
             Level = result.GetResult(level) is null ? null : result.GetValue(level),
             TestScene = result.GetValue(testScene),
             NoShadows = result.GetValue(noShadows),
+            VSync = !result.GetValue(noVSync),
             AutoDrive = result.GetValue(autoDrive),
             WriteIcon = result.GetValue(writeIcon),
         };
