@@ -1,25 +1,33 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Groundwork.Desktop;
 using Groundwork.Desktop.Launch;
-using Groundwork.Desktop.TestScenes;
 using Groundwork.Engine;
+using Groundwork.Game;
+using Groundwork.Game.Scenes;
+using Groundwork.Platform.Os;
 
 namespace Groundwork.Bench;
 
 /// <summary>
-/// Frames per second of the real desktop renderer in a 1280×720 window: a bare frame (a lit
-/// ground plane) and a scene of 400 static boxes, 60 repeated props, 10 moving objects and the
-/// shadow map, in the same run. Also reports draw calls and managed bytes allocated per frame.
-/// Without a display it re-runs itself under xvfb-run when that is installed.
+/// Frames per second of the real game in a 1280×720 window, uncapped and with shadows on,
+/// against a bare reference frame (<see cref="BareReference"/>) measured in alternation with it,
+/// so each ratio comes from the same minute of a shared machine. `… -- render` picks the heaviest
+/// level of each world by a short probe; `… -- render 3 9 17` measures the named levels instead.
+/// The menu is measured too, and the gameplay scene's load time is reported. Without a display it
+/// re-runs itself under xvfb-run when that is installed.
 /// </summary>
 public static class RenderBench
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int WarmupFrames = 90;
-    private const double MeasureSeconds = 5.0;
+    private const double Step = 1.0 / 60.0;
+    private const int WarmupFrames = 150;
+    private const int ProbeFrames = 40;
+    private const int Rounds = 5;
+    private const double SegmentSeconds = 1.2;
+    private static readonly double[] SegmentSamples = new double[4096];
+    private static readonly string[] WorldNames = ["city_road", "stadium", "building_site"];
 
     public static int Run(string[] args)
     {
@@ -37,113 +45,136 @@ public static class RenderBench
             return 1;
         }
 
-        Result bare = Measure(window, logger, BareScene);
-        Report("bare", bare);
-        Result full = Measure(window, logger, FullScene);
-        Report("render", full);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: render_fps={full.Fps:F1} bare_fps={bare.Fps:F1} draws={full.Draws} alloc_bytes_per_frame={full.AllocPerFrame:F1}"));
+        using var bare = new BareReference();
+        List<int> levels = NamedLevels(args) ?? HeaviestOfEachWorld(window, logger);
+        var loads = new List<double>();
+        foreach (int level in levels)
+        {
+            using Session session = Session.Level(logger, level);
+            loads.Add(session.LoadMs);
+            Result r = Alternate(window, bare, session);
+            Line($"world={WorldNames[Data.ModeOfLevel(level)]} level={level}", r);
+        }
+
+        using (Session menu = Session.Menu(logger))
+        {
+            Line("world=menu level=-1", Alternate(window, bare, menu));
+        }
+
+        loads.Sort();
+        Console.WriteLine(Invariant($"bench: gameplay_load_ms_median={loads[loads.Count / 2]:F1} gameplay_load_ms_max={loads[^1]:F1}"));
         return 0;
     }
 
-    private static Result Measure(GameWindow window, Logger logger, Action build)
+    private static List<int>? NamedLevels(string[] args)
     {
-        using var runtime = new Runtime(new RealClock(), [new SceneDefinition("RenderBench", build)], new SettingsStore(), logger);
-        runtime.LoadSceneNow(0);
-        for (int i = 0; i < WarmupFrames; i++)
+        var levels = new List<int>();
+        for (int i = 1; i < args.Length; i++)
         {
-            Frame(window, runtime);
+            if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) && level is >= 0 and < Data.LevelCount)
+            {
+                levels.Add(level);
+            }
         }
 
-        var samples = new double[20000];
-        int count = 0;
-        using var self = Process.GetCurrentProcess();
-        TimeSpan cpuBefore = self.TotalProcessorTime;
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp(), last = start;
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds < MeasureSeconds && count < samples.Length)
+        return levels.Count > 0 ? levels : null;
+    }
+
+    /// <summary>A short look at every level, keeping the slowest frame of each world.</summary>
+    private static List<int> HeaviestOfEachWorld(GameWindow window, Logger logger)
+    {
+        int[] heaviest = [-1, -1, -1];
+        double[] worst = [0, 0, 0];
+        for (int level = 0; level < Data.LevelCount; level++)
         {
-            Frame(window, runtime);
+            using Session s = Session.Level(logger, level);
+            s.Run(window, WarmupFrames / 3);
+            long start = Stopwatch.GetTimestamp();
+            s.Run(window, ProbeFrames);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / ProbeFrames;
+            Console.WriteLine(Invariant($"probe: level={level} frame_ms={ms:F1} draws={window.Scene.DrawCalls}"));
+            int world = Data.ModeOfLevel(level);
+            if (ms > worst[world])
+            {
+                worst[world] = ms;
+                heaviest[world] = level;
+            }
+        }
+
+        return [.. heaviest];
+    }
+
+    /// <summary>Bare and scene frames in turns; the ratio of each round is from the same few seconds.</summary>
+    private static Result Alternate(GameWindow window, BareReference bare, Session session)
+    {
+        session.Run(window, WarmupFrames);
+        for (int i = 0; i < 30; i++)
+        {
+            bare.Frame();
+        }
+
+        var ratios = new double[Rounds];
+        var sceneFps = new double[Rounds];
+        var bareFps = new double[Rounds];
+        var cpu = new double[Rounds];
+        long allocated = 0;
+        int sceneFrames = 0;
+        using var self = Process.GetCurrentProcess();
+        Action bareFrame = bare.Frame, sceneFrame = () => session.Frame(window);
+        for (int round = 0; round < Rounds; round++)
+        {
+            bareFps[round] = Segment(bareFrame);
+            self.Refresh();
+            TimeSpan cpuBefore = self.TotalProcessorTime;
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            int before = session.Frames;
+            sceneFps[round] = Segment(sceneFrame);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            self.Refresh();
+            int frames = session.Frames - before;
+            sceneFrames += frames;
+            cpu[round] = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
+            ratios[round] = sceneFps[round] / bareFps[round];
+        }
+
+        return new Result(Median(sceneFps), Median(bareFps), Median(ratios), ratios.Min(), ratios.Max(), window.Scene.DrawCalls,
+            (double)allocated / sceneFrames, Median(cpu));
+    }
+
+    /// <summary>Frames for a fixed while; the rate from the median frame, which a neighbour's burst moves least.</summary>
+    private static double Segment(Action frame)
+    {
+        double[] samples = SegmentSamples;
+        int count = 0;
+        long start = Stopwatch.GetTimestamp(), last = start;
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < SegmentSeconds && count < samples.Length)
+        {
+            frame();
             long now = Stopwatch.GetTimestamp();
             samples[count++] = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        self.Refresh();
-        double cpuMs = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / count;
         Array.Sort(samples, 0, count);
-        double median = samples[count / 2];
-        return new Result(1.0 / median, window.Scene.DrawCalls, (double)allocated / count, count, window.Scene.Batcher.BatchedRenderers, cpuMs);
+        return 1.0 / samples[count / 2];
     }
 
-    private static void Frame(GameWindow window, Runtime runtime) => window.Frame(runtime);
-
-    private static void Camera(Vector3 position, Vector3 target)
+    private static double Median(double[] values)
     {
-        var cam = new GameObject("Main Camera");
-        cam.AddComponent<Engine.Camera>();
-        cam.transform.position = position;
-        cam.transform.LookAt(target);
+        double[] sorted = [.. values];
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
-    private static void Ground() =>
-        SceneKit.Solid("Ground", MeshFactory.Plane(200f, 200f), Vector3.Zero, SceneKit.Surface(Color.White, TextureKind.Grass, 0.25f), true);
-
-    private static void BareScene()
+    private static void Line(string what, Result r)
     {
-        Camera(new Vector3(0f, 18f, -40f), new Vector3(0f, 0f, 10f));
-        Ground();
+        Console.WriteLine(Invariant(
+            $"rounds: {what} ratio_min={r.RatioMin:F3} ratio_max={r.RatioMax:F3} cpu_ms_per_frame={r.CpuMs:F1}"));
+        Console.WriteLine(Invariant(
+            $"bench: {what} render_fps={r.Fps:F1} bare_fps={r.BareFps:F1} ratio={r.Ratio:F3} draws={r.Draws} alloc_bytes_per_frame={r.AllocPerFrame:F1}"));
     }
 
-    private static void FullScene()
-    {
-        Camera(new Vector3(0f, 18f, -40f), new Vector3(0f, 0f, 10f));
-        Ground();
-        TextureKind[] kinds = [TextureKind.Concrete, TextureKind.Brick, TextureKind.Metal, TextureKind.Asphalt];
-        var rng = new Random(7);
-        for (int i = 0; i < 400; i++)
-        {
-            float x = -60f + ((i % 20) * 6f) + (float)rng.NextDouble(), z = -10f + ((i / 20) * 5f);
-            float h = 1f + ((float)rng.NextDouble() * 6f);
-            var tint = new Color(0.7f + (0.3f * (float)rng.NextDouble()), 0.7f + (0.3f * (float)rng.NextDouble()), 0.8f);
-            SceneKit.Solid("Scenery", MeshFactory.Box(2.5f, h, 2.5f), new Vector3(x, h / 2f, z), SceneKit.Surface(tint, kinds[i % kinds.Length], 0.5f), true);
-        }
-
-        Mesh cone = MeshFactory.Cone(0.4f, 1f, 10);
-        for (int i = 0; i < 60; i++)
-        {
-            SceneKit.Solid("Prop", cone, new Vector3(-30f + (i % 30 * 2f), 0.5f, -16f + (i / 30 * 2f)), SceneKit.Surface(new Color(1f, 0.45f, 0.1f)), false);
-        }
-
-        Hud();
-        for (int i = 0; i < 10; i++)
-        {
-            GameObject mover = SceneKit.Solid("Mover", MeshFactory.Box(1.5f, 1.5f, 3f), new Vector3(-20f + (i * 4f), 0.75f, -22f), SceneKit.Surface(new Color(0.95f, 0.75f, 0.1f)), false);
-            Shuttle s = mover.AddComponent<Shuttle>();
-            s.amplitude = 2f;
-            s.speed = 1f + (i * 0.1f);
-            mover.AddComponent<Spinner>().degreesPerSecond = 30f;
-        }
-    }
-
-    /// <summary>A panel with text and buttons, so the UI's drawing is in the measured frame too.</summary>
-    private static void Hud()
-    {
-        Canvas canvas = SceneKit.Canvas();
-        Panel panel = SceneKit.Widget<Panel>(canvas, "Panel", Anchors.TopLeft, 40f, 40f, 600f, 220f);
-        SceneKit.Label(panel, "Level 3: open the cracks in the road before the timer runs out.", Anchors.Top, 0f, 20f, 540f, 180f, 36f);
-        for (int i = 0; i < 6; i++)
-        {
-            Button b = SceneKit.Widget<Button>(canvas, "Button", Anchors.Bottom, -500f + (i * 200f), -40f, 160f, 140f);
-            b.rect.pivot = new Vector2(0.5f, 1f);
-            b.icon = Icon.ArrowLeft + (i % 4);
-            b.hotkey = Key.A + i;
-        }
-    }
-
-    private static void Report(string name, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{name}: fps_median={r.Fps:F1} frames={r.Frames} draws={r.Draws} batched_renderers={r.Batched} cpu_ms_per_frame={r.CpuMsPerFrame:F2} alloc_bytes_per_frame={r.AllocPerFrame:F1}"));
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
     private static int RerunUnderXvfb(string[] args)
     {
@@ -191,6 +222,102 @@ public static class RenderBench
         return null;
     }
 
-    /// <param name="CpuMsPerFrame">Processor time of all the process's threads (the software rasteriser's too) per frame; steadier than frame rate on a busy machine.</param>
-    private readonly record struct Result(double Fps, int Draws, double AllocPerFrame, int Frames, int Batched, double CpuMsPerFrame);
+    /// <param name="CpuMs">Processor time of all the process's threads (the software rasteriser's too) per scene frame.</param>
+    private readonly record struct Result(double Fps, double BareFps, double Ratio, double RatioMin, double RatioMax, int Draws, double AllocPerFrame, double CpuMs);
+
+    /// <summary>
+    /// A game runtime on a hand-driven clock, stepped 1/60 s per drawn frame so every run plays
+    /// the same. A level is opened as level selection opens it, its briefing confirmed with
+    /// Enter, then the machine is driven (accelerate held, a turn now and then).
+    /// </summary>
+    private sealed class Session : IDisposable
+    {
+        private readonly ManualClock clock;
+        private readonly Runtime runtime;
+        private readonly bool drive;
+        private int enterTaps;
+
+        private Session(Logger logger, bool drive)
+        {
+            clock = new ManualClock();
+            runtime = GameBoot.CreateRuntime(clock, new SettingsStore(), logger, "");
+            runtime.Services.Set(new NetworkStatus { Override = false });
+            runtime.MakeCurrent();
+            this.drive = drive;
+        }
+
+        public int Frames { get; private set; }
+
+        public double LoadMs { get; private set; }
+
+        public static Session Level(Logger logger, int level)
+        {
+            var s = new Session(logger, drive: true);
+            Data.CurrentLevel = level;
+            Data.SelectedMode = Data.ModeOfLevel(level);
+            long start = Stopwatch.GetTimestamp();
+            s.runtime.LoadSceneNow(GameScenes.Gameplay);
+            s.LoadMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            return s;
+        }
+
+        public static Session Menu(Logger logger)
+        {
+            var s = new Session(logger, drive: false);
+            s.runtime.LoadSceneNow(GameScenes.MainMenu);
+            return s;
+        }
+
+        public void Run(GameWindow window, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Frame(window);
+            }
+        }
+
+        public void Frame(GameWindow window)
+        {
+            Frames++;
+            if (drive)
+            {
+                Drive();
+            }
+
+            clock.Advance(Step);
+            window.Frame(runtime);
+        }
+
+        private void Drive()
+        {
+            InputState input = runtime.Input;
+            if (enterTaps >= 0)
+            {
+                // Enter through the briefing panels until the driving HUD is up.
+                if (UIManager.instance?.gameplayPanel is { activeSelf: true })
+                {
+                    enterTaps = -1;
+                    input.QueueKey(Key.W, true);
+                }
+                else if (Frames % 20 == 10 && enterTaps++ < 20)
+                {
+                    input.QueueKey(Key.Enter, true);
+                }
+                else if (Frames % 20 == 12)
+                {
+                    input.QueueKey(Key.Enter, false);
+                }
+
+                return;
+            }
+
+            int phase = Frames % 240;
+            if (phase is 0 or 60)
+            {
+                input.QueueKey(Key.A, phase == 0);
+            }
+        }
+
+        public void Dispose() => runtime.Dispose();
+    }
 }
