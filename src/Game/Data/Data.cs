@@ -104,6 +104,16 @@ public static class Data
     /// <summary>Adds to the coin balance, stopping at the largest balance instead of wrapping round to a negative one.</summary>
     public static void AddCoins(int amount) => Coins = (int)Math.Clamp((long)Coins + amount, int.MinValue, int.MaxValue);
 
+    /// <summary>The level's best winning time in milliseconds under "bestTime_N"; 0 while it has never been won.</summary>
+    public static int GetBestTime(int level) => PlayerPrefs.GetInt(BestTimeKey(level), 0);
+
+    public static void SetBestTime(int level, int milliseconds) => PlayerPrefs.SetInt(BestTimeKey(level), milliseconds);
+
+    /// <summary>The most stars a win of the level has earned (0-3) under "stars_N".</summary>
+    public static int GetStars(int level) => PlayerPrefs.GetInt(StarsKey(level), 0);
+
+    public static void SetStars(int level, int stars) => PlayerPrefs.SetInt(StarsKey(level), stars);
+
     /// <summary>The mode a level belongs to (0 city road 0–6, 1 stadium 7–12, 2 building site 13–23), or -1.</summary>
     public static int ModeOfLevel(int level) => level switch
     {
@@ -141,6 +151,13 @@ public static class Data
 
     private static readonly string[] LevelKeys = Enumerable.Range(0, LevelCount).Select(i => "unlockLevel_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     private static readonly string[] ModeKeys = Enumerable.Range(0, ModeCount).Select(i => "unlockMode_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    private static readonly string[] BestTimeKeys = Enumerable.Range(0, LevelCount).Select(i => "bestTime_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] StarsKeys = Enumerable.Range(0, LevelCount).Select(i => "stars_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    public static string BestTimeKey(int level) => BestTimeKeys[level];
+
+    public static string StarsKey(int level) => StarsKeys[level];
 
     public static string LevelKey(int i) => LevelKeys[i];
 

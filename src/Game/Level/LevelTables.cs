@@ -49,12 +49,51 @@ public static class LevelTables
         "By following direction go to the building area, and start placing roof of building.",
     ];
 
+    /// <summary>
+    /// Par time per level in milliseconds: a win at or under it earns three stars.
+    /// <para>How each was found: the level's headless playthrough (a script that presses the
+    /// machine's buttons as a player does, but with a script's precision and no hesitation) was
+    /// timed by the level clock to its win; par is that time times 1.5, rounded up to the next
+    /// 5 seconds, the margin a careful person reaches once they know the level. The script's
+    /// time is noted beside each.</para>
+    /// </summary>
+    private static readonly int[] ParMilliseconds =
+    [
+        70_000, // 0: playthrough 0:44.9
+        60_000, // 1: playthrough 0:37.3
+        20_000, // 2: playthrough 0:12.8
+        45_000, // 3: playthrough 0:29.8
+        20_000, // 4: playthrough 0:12.8
+        85_000, // 5: playthrough 0:55.0
+        25_000, // 6: playthrough 0:14.4
+        225_000, // 7: playthrough 2:28.4
+        160_000, // 8: playthrough 1:43.3
+        55_000, // 9: playthrough 0:33.4
+        55_000, // 10: playthrough 0:34.4
+        50_000, // 11: playthrough 0:32.9
+        30_000, // 12: playthrough 0:19.6
+        40_000, // 13: playthrough 0:26.6
+        40_000, // 14: playthrough 0:26.3
+        45_000, // 15: playthrough 0:26.8
+        415_000, // 16: playthrough 4:33.8
+        720_000, // 17: playthrough 7:57.2
+        45_000, // 18: playthrough 0:28.7
+        25_000, // 19: playthrough 0:14.4
+        120_000, // 20: playthrough 1:19.8
+        175_000, // 21: playthrough 1:56.2
+        150_000, // 22: playthrough 1:38.2
+        425_000, // 23: playthrough 4:42.5
+    ];
+
     public static bool IsLevel(int level) => level is >= 0 and < Data.LevelCount;
 
     public static bool IsVehicle(int vehicleNumber) => vehicleNumber is >= 0 and < VehicleCount;
 
     /// <summary>The machine a level is played with, or -1 for a number outside the level table.</summary>
     public static int VehicleOf(int level) => IsLevel(level) ? VehicleOfLevel[level] : -1;
+
+    /// <summary>The level's par time in milliseconds; 0 outside the level table.</summary>
+    public static int ParTime(int level) => IsLevel(level) ? ParMilliseconds[level] : 0;
 
     public static float ChaseDistanceOf(int vehicleNumber) => ChaseDistance[vehicleNumber];
 

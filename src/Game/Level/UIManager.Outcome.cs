@@ -57,6 +57,7 @@ public sealed partial class UIManager
             lastLevelText?.SetActive(true);
         }
 
+        RecordWinTime(level);
         levelWinPanel?.SetActive(true);
         SilenceMusic();
         IsOneTime = true;

@@ -26,6 +26,7 @@ public static class GameplayScene
         GameManager gm = managers.AddComponent<GameManager>();
         var hud = new GameObject("UIManager");
         UIManager ui = hud.AddComponent<UIManager>();
+        ui.levelClock = hud.AddComponent<LevelClock>(c => c.ui = ui);
 
         WorldParts[] worlds = BuildWorlds(gm);
         int shownWorld = mode is >= 0 and < 3 ? mode : Math.Max(0, Data.ModeOfLevel(level));

@@ -21,6 +21,7 @@ public sealed class Level07Playthrough(ITestOutputHelper output)
         // The intro plays through: the truck drives in with the pillars on its bed.
         Assert.True(gm.Mode_1_level_0_SmallPick!.activeInHierarchy);
         host.RunUntil(() => ui.guidelinePanel!.activeSelf, 15f, "the intro to end");
+        Assert.Equal(0, ui.levelClock!.Elapsed);
         Assert.False(gm.Mode_1_level_0_SmallPick.activeInHierarchy);
         Assert.True(gm.Mode_1_level_0_LargePick!.activeInHierarchy);
         Assert.True(gm.Mode_1_level_0_LargeDrop!.activeInHierarchy);
@@ -51,8 +52,13 @@ public sealed class Level07Playthrough(ITestOutputHelper output)
         Assert.True(gm.myCutscene[7].activeSelf);
         Assert.False(ui.gameplayPanel!.activeSelf);
         Assert.False(ui.levelWinPanel!.activeSelf);
+        int clockAtCutscene = ui.levelClock.ElapsedMilliseconds;
         host.RunUntil(() => reveal.elementsToActivate[^1].activeSelf, 6f, "the stand's frame revealed");
         host.RunUntil(() => ui.levelWinPanel.activeSelf, 10f, "the win panel after the cutscene");
         run.AssertWinRewarded();
+
+        // The clock stood still through the closing cutscene; the win panel shows where it stopped.
+        Assert.Equal(clockAtCutscene, ui.LastWin!.Value.Milliseconds);
+        Assert.Equal(RunTime.Format(clockAtCutscene), ui.winTimeText!.text);
     }
 }

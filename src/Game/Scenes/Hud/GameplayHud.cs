@@ -145,18 +145,34 @@ public static class GameplayHud
     private static GameObject WinPanel(UIManager ui, Transform root)
     {
         GameObject screen = HudKit.Screen(root, "levelWinPanel", modal: true);
-        GameObject box = HudKit.Box(screen.transform, "Win", Anchors.Center, 0f, 0f, 1000f, 700f);
-        HudKit.Label(box.transform, "Title", "Level complete!", 70f, Anchors.Top, 0f, 40f, 900f, 90f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
-        HudKit.IconImage(box.transform, "Coin", Icon.Coin, Anchors.Top, -90f, 195f, 70f, HudKit.Accent);
-        HudKit.Label(box.transform, "Coins", "+200", 56f, Anchors.Top, 40f, 160f, 220f, 70f, TextAlign.Left, Color.White, Anchors.Top);
-        ui.everyLevelText = HudKit.Label(box.transform, "everyLevelText", "Well done! The next level is open.", 38f, Anchors.Top, 0f, 260f, 900f, 60f, TextAlign.Center, HudKit.Secondary, Anchors.Top).gameObject;
-        Text last = HudKit.Label(box.transform, "lastLevelText", "Mode complete! A new mode is open.", 38f, Anchors.Top, 0f, 260f, 900f, 60f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+        GameObject box = HudKit.Box(screen.transform, "Win", Anchors.Center, 0f, 0f, 1000f, 880f);
+        HudKit.Label(box.transform, "Title", "Level complete!", 70f, Anchors.Top, 0f, 36f, 900f, 90f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
+        WinTime(ui, box.transform);
+        HudKit.IconImage(box.transform, "Coin", Icon.Coin, Anchors.Top, -112f, 435f, 64f, HudKit.Accent);
+        HudKit.Label(box.transform, "Coins", "+200", 52f, Anchors.Top, 40f, 402f, 220f, 66f, TextAlign.Left, Color.White, Anchors.Top);
+        ui.everyLevelText = HudKit.Label(box.transform, "everyLevelText", "Well done! The next level is open.", 36f, Anchors.Top, 0f, 480f, 900f, 56f, TextAlign.Center, HudKit.Secondary, Anchors.Top).gameObject;
+        Text last = HudKit.Label(box.transform, "lastLevelText", "Mode complete! A new mode is open.", 36f, Anchors.Top, 0f, 480f, 900f, 56f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
         last.gameObject.SetActive(false);
         ui.lastLevelText = last.gameObject;
         ui.winNextButton = HudKit.MenuButton(box.transform, "Next", "Next", Icon.Next, Key.Enter, ui.Next, Anchors.Bottom, 0f, -250f, 420f).gameObject;
         ExitRow(ui, box.transform, -100f);
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>The level's time, its stars and the line against the best, filled in when the level is won.</summary>
+    private static void WinTime(UIManager ui, Transform box)
+    {
+        Text time = HudKit.Label(box, "winTimeText", "0:00.0", 96f, Anchors.Top, 0f, 132f, 700f, 110f, TextAlign.Center, Color.White, Anchors.Top);
+        time.shadow = true;
+        ui.winTimeText = time;
+        ui.winStars = new Image[Stars.Max];
+        for (int i = 0; i < Stars.Max; i++)
+        {
+            ui.winStars[i] = HudKit.IconImage(box, "Star" + i, Icon.Star, Anchors.Top, (i - 1) * 110f, 290f, 84f, UIManager.StarDim);
+        }
+
+        ui.winBestText = HudKit.Label(box, "winBestText", "", 36f, Anchors.Top, 0f, 336f, 900f, 52f, TextAlign.Center, HudKit.Accent, Anchors.Top);
     }
 
     private static GameObject FailPanel(UIManager ui, Transform root)
