@@ -36,6 +36,7 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>The privacy notice's close button; hidden while the policy still waits for acceptance.</summary>
     public GameObject? privacyCloseButton;
+    public PrivacyPolicyReader? policyReader;
 
     public static MainMenuManager? instance
     {
@@ -163,7 +164,8 @@ public sealed class MainMenuManager : Behaviour
     public void OnPressVisitSite()
     {
         ClickSound.Play(buttonSound);
-        PrivacyPolicyLink.Open();
+        policyReader?.Show();
+        PrivacyPolicyLink.OpenIfSet();
 
         // Before acceptance the notice is all the screen shows; closing it would leave the player
         // with no way on, so it stays until the policy is accepted.

@@ -4,27 +4,38 @@ using Groundwork.Platform.Os;
 namespace Groundwork.Game.FrontEnd;
 
 /// <summary>
-/// The address of the privacy-policy page. A build can point it elsewhere without recompiling by
-/// putting the address on the first line of <see cref="OverrideFileName"/> in the data folder; an
-/// address that is not an absolute http(s) link is ignored with a log line.
+/// The address of the privacy policy's web page, if this copy of the game has one: the first line
+/// of <see cref="OverrideFileName"/> in the data folder. The game carries the policy's text
+/// itself (<see cref="PrivacyPolicyText"/>), so without the file nothing is opened; an address
+/// that is not an absolute http(s) link is ignored with a log line.
 /// </summary>
 public static class PrivacyPolicyLink
 {
-    public const string DefaultAddress = "https://groundwork-game.example/privacy";
-
     public const string OverrideFileName = "privacy-policy-url.txt";
 
-    /// <summary>The address in use in this run (read once per run).</summary>
-    public static string Address => Runtime.Current.Services.GetOrAdd(static () => new Setting(Read())).Value;
+    /// <summary>The address in use in this run (read once per run), or null when none is set.</summary>
+    public static string? Address => Runtime.Current.Services.GetOrAdd(static () => new Setting(Read())).Value;
 
-    public static void Open() => UrlOpener.Open(Address);
+    public static bool IsSet => Address is not null;
 
-    private static string Read()
+    /// <summary>Opens the web page when one is set; returns whether it did.</summary>
+    public static bool OpenIfSet()
+    {
+        if (Address is not string address)
+        {
+            return false;
+        }
+
+        UrlOpener.Open(address);
+        return true;
+    }
+
+    private static string? Read()
     {
         string folder = Runtime.Current.DataDirectory;
         if (string.IsNullOrEmpty(folder))
         {
-            return DefaultAddress;
+            return null;
         }
 
         string path = Path.Combine(folder, OverrideFileName);
@@ -33,7 +44,7 @@ public static class PrivacyPolicyLink
         {
             if (!File.Exists(path))
             {
-                return DefaultAddress;
+                return null;
             }
 
             using var reader = new StreamReader(path);
@@ -41,8 +52,8 @@ public static class PrivacyPolicyLink
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info("Privacy policy address file unreadable (" + e.Message + "); using " + DefaultAddress);
-            return DefaultAddress;
+            Log.Info("Privacy policy address file unreadable (" + e.Message + "); the policy is shown in the game only.");
+            return null;
         }
 
         if (line is not null
@@ -53,12 +64,12 @@ public static class PrivacyPolicyLink
             return line;
         }
 
-        Log.Info("Privacy policy address in " + OverrideFileName + " is not an http(s) link; using " + DefaultAddress);
-        return DefaultAddress;
+        Log.Info("Privacy policy address in " + OverrideFileName + " is not an http(s) link; the policy is shown in the game only.");
+        return null;
     }
 
-    private sealed class Setting(string value)
+    private sealed class Setting(string? value)
     {
-        public string Value { get; } = value;
+        public string? Value { get; } = value;
     }
 }

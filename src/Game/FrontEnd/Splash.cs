@@ -13,6 +13,7 @@ public sealed class Splash : Behaviour
     public GameObject privacyPolicyPanel = null!;
     public GameObject loadingPanel = null!;
     public AudioSource? buttonSound;
+    public PrivacyPolicyReader? policyReader;
 
     protected override void Start()
     {
@@ -41,7 +42,8 @@ public sealed class Splash : Behaviour
     public void OnPressVisitSite()
     {
         ClickSound.Play(buttonSound);
-        PrivacyPolicyLink.Open();
+        policyReader?.Show();
+        PrivacyPolicyLink.OpenIfSet();
     }
 
     /// <summary>Straight to the main menu, which asks for the acceptance itself while it is missing.</summary>

@@ -25,6 +25,7 @@ public static class MainMenuScene
         Transform canvas = MenuKit.Canvas("MainMenuCanvas");
         menu.mainMenuPanel = BuildMainPanel(canvas, menu);
         menu.privacyPolicyPanel = BuildPrivacy(canvas, menu);
+        menu.policyReader = PrivacyReaderDialog.Build(canvas, click);
         menu.settingPanel = BuildSettings(canvas, menu);
         menu.RateUSPanel = BuildRateUs(canvas, menu);
         menu.coinsRewardPanel = BuildReward(canvas, menu);

@@ -30,6 +30,7 @@ public static class SplashScene
         MenuKit.Label(canvas, "Tagline", "HEAVY MACHINES  ·  REAL JOBS", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left, shadow: true)
             .Place(Anchors.TopLeft, 66f, 150f, 620f, 50f);
 
+        splash.policyReader = PrivacyReaderDialog.Build(canvas, click);
         GameObject loading = MenuKit.Loading(canvas, "loadingPanel", "LOADING…", out _);
 
         splash.privacyPolicyPanel = privacy;

@@ -227,7 +227,9 @@ public sealed class MainMenuTests
         Assert.False(MenuRig.ButtonIn(menu.privacyPolicyPanel, "CloseButton").gameObject.activeSelf);
 
         rig.Click(menu.privacyPolicyPanel, "VisitSiteButton");
-        Assert.Equal([PrivacyPolicyLink.DefaultAddress], rig.Urls.Opened);
+        Assert.True(menu.policyReader!.panel.activeSelf);
+        Assert.Empty(rig.Urls.Opened);
+        rig.Click(menu.policyReader.panel, "CloseButton");
         Assert.True(menu.privacyPolicyPanel.activeSelf);
 
         rig.Click(menu.privacyPolicyPanel, "AcceptButton");
@@ -238,7 +240,8 @@ public sealed class MainMenuTests
         Assert.True(MenuRig.ButtonIn(menu.privacyPolicyPanel, "CloseButton").gameObject.activeSelf);
         rig.Click(menu.privacyPolicyPanel, "VisitSiteButton");
         Assert.False(menu.privacyPolicyPanel.activeSelf);
-        Assert.Equal(2, rig.Urls.Opened.Count);
+        Assert.True(menu.policyReader.panel.activeSelf);
+        Assert.Empty(rig.Urls.Opened);
     }
 
     [Fact]

@@ -7,13 +7,13 @@ namespace Groundwork.Game.Tests.Unit.FrontEnd;
 public sealed class PrivacyPolicyLinkTests
 {
     [Theory]
-    [InlineData(null, PrivacyPolicyLink.DefaultAddress)]
+    [InlineData(null, null)]
     [InlineData("https://policies.example.org/groundwork\n", "https://policies.example.org/groundwork")]
     [InlineData("  http://example.net/p  ", "http://example.net/p")]
-    [InlineData("javascript:alert(1)", PrivacyPolicyLink.DefaultAddress)]
-    [InlineData("file:///etc/passwd", PrivacyPolicyLink.DefaultAddress)]
-    [InlineData("", PrivacyPolicyLink.DefaultAddress)]
-    public void The_address_comes_from_the_data_folder_when_it_is_an_http_link(string? fileContent, string expected)
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("", null)]
+    public void The_address_comes_only_from_the_data_folder_and_only_when_it_is_an_http_link(string? fileContent, string? expected)
     {
         using var dir = new TempDataDir();
         if (fileContent is not null)

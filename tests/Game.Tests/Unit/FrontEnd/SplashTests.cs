@@ -72,18 +72,49 @@ public sealed class SplashTests
     }
 
     [Fact]
-    public void Visiting_the_site_opens_the_policy_page_and_leaves_the_splash_as_it_was()
+    public void Reading_the_policy_shows_its_text_in_the_game_and_leaves_the_splash_as_it_was()
     {
         using var rig = new MenuRig();
         rig.Load(GameScenes.Splash);
         Splash splash = rig.The<Splash>();
+        PrivacyPolicyReader reader = splash.policyReader!;
 
         rig.Click(splash.privacyPolicyPanel, "VisitSiteButton");
-        Assert.Equal([PrivacyPolicyLink.DefaultAddress], rig.Urls.Opened);
+        Assert.True(reader.panel.activeSelf);
+        Assert.StartsWith(PrivacyPolicyText.Paragraphs[0], reader.body.text, StringComparison.Ordinal);
+        Assert.Empty(rig.Urls.Opened);
+
+        // The arrows scroll a paragraph at a time and stop at either end.
+        rig.Press(Key.Up);
+        Assert.Equal(0, reader.First);
+        for (int i = 0; i < PrivacyPolicyText.Paragraphs.Length + 2; i++)
+        {
+            rig.Press(Key.Down);
+        }
+
+        Assert.Equal(PrivacyPolicyReader.LastFirst, reader.First);
+        Assert.EndsWith(PrivacyPolicyText.Paragraphs[^1], reader.body.text, StringComparison.Ordinal);
+        Assert.False(reader.scrollDown.interactable);
+
+        rig.Press(Key.Escape);
+        Assert.False(reader.panel.activeSelf);
         Assert.True(splash.privacyPolicyPanel.activeSelf);
         Assert.False(splash.loadingPanel.activeSelf);
         Assert.Equal(0, Data.IsFirstTimePlaying);
         Assert.Equal(GameScenes.Splash, rig.Scene);
+    }
+
+    [Fact]
+    public void Reading_the_policy_also_opens_its_web_page_when_the_data_folder_names_one()
+    {
+        using var rig = new MenuRig();
+        File.WriteAllText(Path.Combine(rig.Host.DataDir, PrivacyPolicyLink.OverrideFileName), "https://policies.example.org/groundwork\n");
+        rig.Load(GameScenes.Splash);
+        Splash splash = rig.The<Splash>();
+
+        rig.Click(splash.privacyPolicyPanel, "VisitSiteButton");
+        Assert.True(splash.policyReader!.panel.activeSelf);
+        Assert.Equal(["https://policies.example.org/groundwork"], rig.Urls.Opened);
     }
 
     [Fact]
