@@ -175,7 +175,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         scene!.Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        ui!.Draw(runtime.Ui);
+        ui!.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
     }
 
     private void WatchWindow(Runtime runtime)

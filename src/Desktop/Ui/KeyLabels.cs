@@ -6,8 +6,31 @@ namespace Groundwork.Desktop.Ui;
 internal static class KeyLabels
 {
     private static readonly string[] Labels = Build();
+    private static readonly string[] PadLabels = BuildPad();
 
     public static string Of(Key key) => (int)key >= 0 && (int)key < Labels.Length ? Labels[(int)key] : "";
+
+    public static string Of(PadButton button) => (int)button >= 0 && (int)button < PadLabels.Length ? PadLabels[(int)button] : "";
+
+    private static string[] BuildPad()
+    {
+        PadButton[] buttons = Enum.GetValues<PadButton>();
+        var labels = new string[buttons.Length];
+        foreach (PadButton b in buttons)
+        {
+            labels[(int)b] = b switch
+            {
+                PadButton.None => "",
+                PadButton.DpadUp => "D↑",
+                PadButton.DpadDown => "D↓",
+                PadButton.DpadLeft => "D←",
+                PadButton.DpadRight => "D→",
+                _ => InputBindings.PadName(b),
+            };
+        }
+
+        return labels;
+    }
 
     private static string[] Build()
     {

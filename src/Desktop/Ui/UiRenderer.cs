@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private const int Segments = 8;
     private readonly UiFont font;
     private readonly TextLayout layout;
+    private bool padGlyphs;
 
     public UiRenderer()
     {
@@ -26,8 +27,10 @@ internal sealed class UiRenderer : IDisposable
 
     public UiFont Font => font;
 
-    public void Draw(UiSystem ui)
+    /// <param name="padGlyphs">The last input came from the pad: badges name pad buttons instead of keys.</param>
+    public void Draw(UiSystem ui, bool padGlyphs = false)
     {
+        this.padGlyphs = padGlyphs;
         float scale = ui.Scale;
         IReadOnlyList<Widget> list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
@@ -160,9 +163,16 @@ internal sealed class UiRenderer : IDisposable
             layout.Draw(b.label, inner, labelSize, TextAlign.Center, true, content, false);
         }
 
-        if (b.hotkey != Key.None && b.showHint)
+        if (b.showHint)
         {
-            DrawHint(KeyLabels.Of(b.hotkey), faceRect, scale, labelAlpha);
+            if (padGlyphs && b.padButton != PadButton.None)
+            {
+                DrawHint(KeyLabels.Of(b.padButton), faceRect, scale, labelAlpha);
+            }
+            else if (b.hotkey != Key.None)
+            {
+                DrawHint(KeyLabels.Of(b.hotkey), faceRect, scale, labelAlpha);
+            }
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Whether the player's last input came from the pad (then the key badges show pad buttons).</summary>
+    public bool LastInputFromPad { get; private set; }
+
     public void QueueKey(Key key, bool down) => Enqueue(new InputEvent(InputEventKind.Key, (int)key, down, default));
 
     public void QueuePad(PadButton button, bool down) => Enqueue(new InputEvent(InputEventKind.Pad, (int)button, down, default));
@@ -76,6 +79,7 @@ public sealed class InputState
                     }
 
                     keys[e.Code] = e.Down;
+                    LastInputFromPad = false;
                     (e.Down ? keysDown : keysUp)[e.Code] = true;
                     ui.OnKey((Key)e.Code, e.Down);
                     break;
@@ -86,6 +90,7 @@ public sealed class InputState
                     }
 
                     pad[e.Code] = e.Down;
+                    LastInputFromPad = true;
                     ui.OnPad((PadButton)e.Code, e.Down);
                     break;
                 case InputEventKind.PointerMove:
@@ -94,6 +99,7 @@ public sealed class InputState
                     break;
                 case InputEventKind.Pointer:
                     PointerPosition = ui.WindowToCanvas(e.Position);
+                    LastInputFromPad = false;
                     PointerHeld = e.Down;
                     ui.OnPointer(PointerPosition, e.Down);
                     break;
@@ -104,6 +110,14 @@ public sealed class InputState
                     PointerHeld = false;
                     ui.ReleaseAll();
                     break;
+            }
+        }
+
+        for (int i = 0; i < axes.Length; i++)
+        {
+            if (MathF.Abs(axes[i]) > 0.5f)
+            {
+                LastInputFromPad = true;
             }
         }
 

@@ -26,13 +26,38 @@ public sealed class Button : Widget
 
     public float cornerRadius = 20f;
 
+    private Key ownHotkey;
+    private PadButton ownPadButton;
+    private Key ownAltHotkey;
+
+    /// <summary>
+    /// The action this button stands for: when set, its key, pad button and mode come from the
+    /// action's binding, so a rebinding reaches the button at once.
+    /// </summary>
+    public InputAction? action;
+
     /// <summary>The key that acts as holding this button; shown as a hint on it.</summary>
-    public Key hotkey;
+    public Key hotkey
+    {
+        get => action is null ? ownHotkey : action.key;
+        set => ownHotkey = value;
+    }
 
     /// <summary>A second key with the same effect (arrow keys beside WASD); not shown.</summary>
-    public Key altHotkey;
+    public Key altHotkey
+    {
+        get => action is null ? ownAltHotkey : action.AltKey;
+        set => ownAltHotkey = value;
+    }
 
-    public PadButton padButton;
+    public PadButton padButton
+    {
+        get => action is null ? ownPadButton : action.pad;
+        set => ownPadButton = value;
+    }
+
+    /// <summary>A press latches the button and the next press lets it go (a work action set to toggle).</summary>
+    public bool toggles => action is { mode: ActionMode.Toggle, CanToggle: true };
 
     public bool showHint = true;
 

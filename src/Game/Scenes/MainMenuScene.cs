@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes.Menus;
 
@@ -54,17 +55,17 @@ public static class MainMenuScene
         MenuKit.Label(s, "Tagline", "HEAVY MACHINES  ·  24 JOBS", MenuStyle.Small, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 180f, 600f, 44f);
 
         // Play comes first, so keyboard and pad focus start on it.
-        MenuKit.Button(s, "PlayButton", "PLAY", Icon.Play, menu.OnPressPlay, Key.Space, PadButton.Start, ButtonLook.Go)
+        MenuKit.ActionButton(s, "PlayButton", "PLAY", Icon.Play, menu.OnPressPlay, GameActions.Play, ButtonLook.Go)
             .Place(Anchors.Top, 0f, 260f, 520f, 150f);
-        MenuKit.Button(s, "SettingsButton", "SETTINGS", Icon.Settings, menu.OnPressSetting, Key.S, PadButton.Select, ButtonLook.Neutral)
+        MenuKit.ActionButton(s, "SettingsButton", "SETTINGS", Icon.Settings, menu.OnPressSetting, GameActions.Settings, ButtonLook.Neutral)
             .Place(Anchors.Top, 0f, 450f, 520f, 100f);
-        MenuKit.Button(s, "RateButton", "RATE US", Icon.Star, menu.OnPressRateUS, Key.R, PadButton.North, ButtonLook.Neutral)
+        MenuKit.ActionButton(s, "RateButton", "RATE US", Icon.Star, menu.OnPressRateUS, GameActions.RateUs, ButtonLook.Neutral)
             .Place(Anchors.Top, 0f, 570f, 520f, 100f);
-        MenuKit.Button(s, "PrivacyButton", "PRIVACY", Icon.Lock, menu.OnPressPrivacy, Key.P, PadButton.None, ButtonLook.Neutral)
+        MenuKit.ActionButton(s, "PrivacyButton", "PRIVACY", Icon.Lock, menu.OnPressPrivacy, GameActions.Privacy, ButtonLook.Neutral)
             .Place(Anchors.Top, 0f, 690f, 520f, 100f);
 
         menu.coinsText = MenuKit.CoinPill(p, Anchors.TopRight, -60f, 50f, 360f);
-        Button freeCoins = MenuKit.Button(p, "FreeCoinsButton", "FREE COINS", Icon.Gift, menu.OnPressRewardCoins, Key.C, PadButton.West, ButtonLook.Primary);
+        Button freeCoins = MenuKit.ActionButton(p, "FreeCoinsButton", "FREE COINS", Icon.Gift, menu.OnPressRewardCoins, GameActions.FreeCoins, ButtonLook.Primary);
         freeCoins.fontSize = 36f;
         freeCoins.Place(Anchors.TopRight, -60f, 160f, 360f, 96f);
         MenuKit.Label(p, "Version", "v1.0", MenuStyle.Small * 0.8f, MenuStyle.TextMuted, TextAlign.BottomRight, shadow: true)

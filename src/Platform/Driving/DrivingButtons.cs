@@ -15,6 +15,12 @@ public sealed class DrivingButtons : Behaviour
     /// <summary>The name the HUD knows the group by.</summary>
     public const string GroupName = "carControllerButtons";
 
+    /// <summary>The driving rows of the controls table.</summary>
+    public const string ForwardAction = "drive.forward";
+    public const string BackAction = "drive.back";
+    public const string LeftAction = "drive.left";
+    public const string RightAction = "drive.right";
+
     /// <summary>Edge margin and size of the buttons in the 1920×1080 reference layout.</summary>
     public const float Margin = 60f;
     public const float ButtonSize = 220f;
@@ -55,7 +61,8 @@ public sealed class DrivingButtons : Behaviour
     /// Builds the group under a canvas (or any UI parent): steering bottom-left, brake and
     /// accelerate bottom-right, thumb-sized. Returns the group object, named <see cref="GroupName"/>.
     /// </summary>
-    public static GameObject Build(Transform canvasParent)
+    /// <param name="bindings">The controls table; the buttons follow its driving rows (the defaults below without one).</param>
+    public static GameObject Build(Transform canvasParent, InputBindings? bindings = null)
     {
         var group = new GameObject(GroupName, canvasParent);
         DrivingButtons buttons = group.AddComponent<DrivingButtons>();
@@ -67,6 +74,14 @@ public sealed class DrivingButtons : Behaviour
             Anchors.BottomRight, -(Margin + ButtonSize + Gap), ButtonSize);
         buttons.accelerate = MakeButton(group.transform, "Accelerate", Icon.Gas, Key.W, Key.Up, PadButton.RightTrigger,
             Anchors.BottomRight, -Margin, ButtonSize * 1.3f);
+
+        if (bindings is not null)
+        {
+            buttons.left.action = bindings.Find(LeftAction);
+            buttons.right.action = bindings.Find(RightAction);
+            buttons.brake.action = bindings.Find(BackAction);
+            buttons.accelerate.action = bindings.Find(ForwardAction);
+        }
 
         // Registered at once too, for a group built under a hidden parent (it wakes only when shown).
         Singleton.Set(buttons);

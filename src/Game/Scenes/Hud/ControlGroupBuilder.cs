@@ -1,6 +1,8 @@
 using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
+using Groundwork.Game.Controls;
+using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Scenes.Hud;
 
@@ -53,13 +55,16 @@ public static class ControlGroupBuilder
             float x = column == 0 ? -280f : 280f;
             float y = 72f + (line * rowHeight);
             HudKit.IconImage(card.transform, "Icon", rows[i].Icon, Anchors.Top, x - 216f, y + 22f, 40f, HudKit.Accent);
-            HudKit.Label(card.transform, "Row", $"[{KeyName(rows[i].Key)}]  {rows[i].Label}", 30f, Anchors.Top, x + 30f, y, 420f, 46f, TextAlign.Left, Color.White, Anchors.Top);
+            InputAction action = rows[i].Action;
+            Text row = HudKit.Label(card.transform, "Row", "", 30f, Anchors.Top, x + 30f, y, 420f, 46f, TextAlign.Left, Color.White, Anchors.Top);
+            BindingCaption.Attach(row, pad => BindingCaption.Row(action, pad));
         }
 
         float below = 80f + (((rows.Count + 1) / 2) * rowHeight);
         if (drives)
         {
-            HudKit.Label(card.transform, "Drive", "Drive with [W] [A] [S] [D] or the arrow keys", 30f, Anchors.Top, 0f, below, 1000f, 42f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+            Text drive = HudKit.Label(card.transform, "Drive", "", 30f, Anchors.Top, 0f, below, 1000f, 42f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+            BindingCaption.Attach(drive, DriveLine);
             below += 44f;
         }
 
@@ -71,11 +76,14 @@ public static class ControlGroupBuilder
         return card;
     }
 
-    public static string KeyName(Key key) => key switch
+    /// <summary>"Drive with [W] [A] [S] [D] or the arrow keys", from the driving rows of the table.</summary>
+    private static string DriveLine(bool pad)
     {
-        Key.Space => "Space",
-        Key.Enter => "Enter",
-        Key.Escape => "Esc",
-        _ => key.ToString(),
-    };
+        InputBindings b = GameControls.Current;
+        string Key(string id) => "[" + BindingCaption.Badge(b.Get(id), pad) + "]";
+        string keys = $"{Key(DrivingButtons.ForwardAction)} {Key(DrivingButtons.LeftAction)} {Key(DrivingButtons.BackAction)} {Key(DrivingButtons.RightAction)}";
+        return pad ? "Drive with the left stick, or " + keys : "Drive with " + keys + " or the arrow keys";
+    }
+
+    public static string KeyName(Key key) => InputBindings.KeyName(key);
 }

@@ -1,5 +1,6 @@
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Scenes.Machines;
 using Groundwork.Platform.Driving;
 
@@ -7,7 +8,7 @@ namespace Groundwork.Game.Scenes.Hud;
 
 /// <summary>
 /// Builds the gameplay HUD and fills the UIManager's panels, labels, bar and control groups with
-/// it; every menu button is bound to its UIManager operation and carries a key
+/// it; every menu button is bound to its UIManager operation and carries its action's key and pad button
 /// (Esc pause/resume, Enter next/ok, R restart, H home, M mode selection).
 /// </summary>
 public static class GameplayHud
@@ -28,7 +29,7 @@ public static class GameplayHud
         Transform root = canvas.transform;
 
         BuildGameplayPanel(ui, root, machines);
-        Button skip = HudKit.MenuButton(root, "SkipButton", "Skip", Icon.Next, Key.Enter, gm.SkipCutscene, Anchors.BottomRight, -230f, -110f);
+        Button skip = HudKit.ActionButton(root, "SkipButton", "Skip", Icon.Next, GameActions.Confirm, gm.SkipCutscene, Anchors.BottomRight, -230f, -110f);
         skip.onClick.AddListener(() => skip.gameObject.SetActive(false));
         gm.skipButton = skip.gameObject;
         gm.skipButton.SetActive(false);
@@ -53,7 +54,7 @@ public static class GameplayHud
         GameObject panel = HudKit.Layer(root, "gameplayPanel");
         Transform p = panel.transform;
 
-        HudKit.MenuButton(p, "PauseButton", "", Icon.Pause, Key.Escape, ui.Pause, Anchors.TopRight, -100f, 100f, 120f, 120f);
+        HudKit.ActionButton(p, "PauseButton", "", Icon.Pause, GameActions.Pause, ui.Pause, Anchors.TopRight, -100f, 100f, 120f, 120f);
 
         GameObject bar = HudKit.Box(p, "ProgressBar", Anchors.Top, 0f, 40f, 760f, 56f, Anchors.Top);
         HudKit.Label(bar.transform, "ProgressLabel", "Progress", 28f, Anchors.Left, 24f, 0f, 160f, 40f, TextAlign.Left, HudKit.Secondary, Anchors.Left);
@@ -83,7 +84,7 @@ public static class GameplayHud
         ui.hook_Crane_Data = Group(p, machines, 3);
         ui.truck_Data = Group(p, machines, 4);
         ui.tower_Crane_Data = Group(p, machines, 9);
-        ui.carControllerButtons = DrivingButtons.Build(p);
+        ui.carControllerButtons = DrivingButtons.Build(p, GameControls.Current);
 
         panel.SetActive(false);
         ui.gameplayPanel = panel;
@@ -100,7 +101,7 @@ public static class GameplayHud
         string heading = LevelTables.IsLevel(level) ? $"Level {level + 1}  ·  {ModeName(Data.ModeOfLevel(level))}" : "Your task";
         HudKit.Label(box.transform, "Title", heading, 52f, Anchors.Top, 0f, 36f, 1000f, 66f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
         HudKit.Label(box.transform, "Task", LevelTables.MissionText(level), 38f, Anchors.Center, 0f, -20f, 1000f, 200f);
-        HudKit.MenuButton(box.transform, "OK", "OK", Icon.Check, Key.Enter, ui.GuidelineOK, Anchors.Bottom, 0f, -80f);
+        HudKit.ActionButton(box.transform, "OK", "OK", Icon.Check, GameActions.Confirm, ui.GuidelineOK, Anchors.Bottom, 0f, -80f);
         return screen;
     }
 
@@ -120,7 +121,7 @@ public static class GameplayHud
         ui.vehicleTutorialImage = images;
         Text goal = HudKit.Label(box.transform, "Goal", LevelGoals.For(level), 34f, Anchors.Top, 0f, 104f, 1200f, 48f, TextAlign.Center, HudKit.Accent, Anchors.Top);
         goal.wrap = false;
-        Button ok = HudKit.MenuButton(box.transform, "OK", ControlsCard.StartCaption, Icon.Play, Key.Enter, card.Ok, Anchors.Bottom, 0f, -90f, 340f);
+        Button ok = HudKit.ActionButton(box.transform, "OK", ControlsCard.StartCaption, Icon.Play, GameActions.Confirm, card.Ok, Anchors.Bottom, 0f, -90f, 340f);
         ok.altHotkey = Key.Escape;
         card.OkButton = ok;
         screen.SetActive(false);
@@ -133,11 +134,11 @@ public static class GameplayHud
         // Set a little low, so Resume, Restart and Home keep their places above and below the middle.
         GameObject box = HudKit.Box(screen.transform, "Pause", Anchors.Center, 0f, 60f, 760f, 880f);
         HudKit.Label(box.transform, "Title", "Paused", 64f, Anchors.Top, 0f, 40f, 600f, 80f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
-        HudKit.MenuButton(box.transform, "Resume", "Resume", Icon.Play, Key.Escape, ui.Resume, Anchors.Center, 0f, -190f, 480f);
-        HudKit.MenuButton(box.transform, "Restart", "Restart", Icon.Restart, Key.R, ui.Restart, Anchors.Center, 0f, -60f, 480f, 110f, primary: false);
-        HudKit.MenuButton(box.transform, "Home", "Home", Icon.Home, Key.H, ui.Home, Anchors.Center, 0f, 70f, 480f, 110f, primary: false);
-        HudKit.MenuButton(box.transform, "Modes", "Mode selection", Icon.Back, Key.M, ui.LastLevelSelect, Anchors.Center, 0f, 200f, 480f, 110f, primary: false);
-        HudKit.MenuButton(box.transform, "Controls", "Controls", Icon.Settings, GuidanceKeys.ControlsCard, card.ShowFromPause, Anchors.Center, 0f, 330f, 480f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "Resume", "Resume", Icon.Play, GameActions.Pause, ui.Resume, Anchors.Center, 0f, -190f, 480f);
+        HudKit.ActionButton(box.transform, "Restart", "Restart", Icon.Restart, GameActions.Restart, ui.Restart, Anchors.Center, 0f, -60f, 480f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "Home", "Home", Icon.Home, GameActions.Home, ui.Home, Anchors.Center, 0f, 70f, 480f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "Modes", "Mode selection", Icon.Back, GameActions.ModeSelection, ui.LastLevelSelect, Anchors.Center, 0f, 200f, 480f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "Controls", "Controls", Icon.Settings, GameActions.ControlsCard, card.ShowFromPause, Anchors.Center, 0f, 330f, 480f, 110f, primary: false);
         screen.SetActive(false);
         return screen;
     }
@@ -154,7 +155,7 @@ public static class GameplayHud
         Text last = HudKit.Label(box.transform, "lastLevelText", "Mode complete! A new mode is open.", 36f, Anchors.Top, 0f, 480f, 900f, 56f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
         last.gameObject.SetActive(false);
         ui.lastLevelText = last.gameObject;
-        ui.winNextButton = HudKit.MenuButton(box.transform, "Next", "Next", Icon.Next, Key.Enter, ui.Next, Anchors.Bottom, 0f, -250f, 420f).gameObject;
+        ui.winNextButton = HudKit.ActionButton(box.transform, "Next", "Next", Icon.Next, GameActions.Confirm, ui.Next, Anchors.Bottom, 0f, -250f, 420f).gameObject;
         ExitRow(ui, box.transform, -100f);
         screen.SetActive(false);
         return screen;
@@ -188,9 +189,9 @@ public static class GameplayHud
 
     private static void ExitRow(UIManager ui, Transform box, float y)
     {
-        HudKit.MenuButton(box, "Restart", "Restart", Icon.Restart, Key.R, ui.Restart, Anchors.Bottom, -310f, y, 280f, 110f, primary: false);
-        HudKit.MenuButton(box, "Home", "Home", Icon.Home, Key.H, ui.Home, Anchors.Bottom, 0f, y, 280f, 110f, primary: false);
-        HudKit.MenuButton(box, "Modes", "Modes", Icon.Back, Key.M, ui.LastLevelSelect, Anchors.Bottom, 310f, y, 280f, 110f, primary: false);
+        HudKit.ActionButton(box, "Restart", "Restart", Icon.Restart, GameActions.Restart, ui.Restart, Anchors.Bottom, -310f, y, 280f, 110f, primary: false);
+        HudKit.ActionButton(box, "Home", "Home", Icon.Home, GameActions.Home, ui.Home, Anchors.Bottom, 0f, y, 280f, 110f, primary: false);
+        HudKit.ActionButton(box, "Modes", "Modes", Icon.Back, GameActions.ModeSelection, ui.LastLevelSelect, Anchors.Bottom, 310f, y, 280f, 110f, primary: false);
     }
 
     private static GameObject NewModePanel(UIManager ui, Transform root)
@@ -199,7 +200,7 @@ public static class GameplayHud
         GameObject box = HudKit.Box(screen.transform, "NewMode", Anchors.Center, 0f, 0f, 900f, 440f);
         HudKit.IconImage(box.transform, "Star", Icon.Star, Anchors.Top, 0f, 90f, 90f, HudKit.Accent);
         HudKit.Label(box.transform, "Title", "New mode unlocked!", 60f, Anchors.Top, 0f, 150f, 800f, 80f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
-        HudKit.MenuButton(box.transform, "OK", "OK", Icon.Check, Key.Enter, ui.NewModeOK, Anchors.Bottom, 0f, -90f);
+        HudKit.ActionButton(box.transform, "OK", "OK", Icon.Check, GameActions.Confirm, ui.NewModeOK, Anchors.Bottom, 0f, -90f);
         screen.SetActive(false);
         return screen;
     }

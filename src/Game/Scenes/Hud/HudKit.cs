@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 
 namespace Groundwork.Game.Scenes.Hud;
 
@@ -84,6 +85,15 @@ public static class HudKit
         return b;
     }
 
+    /// <summary>A menu button that stands for an action of the controls table: its key and pad button follow the binding.</summary>
+    public static Button ActionButton(Transform parent, string name, string label, Icon icon, string actionId, Action onClick,
+        Vector2 anchor, float x, float y, float width = 300f, float height = 110f, bool primary = true)
+    {
+        Button b = MenuButton(parent, name, label, icon, Key.None, onClick, anchor, x, y, width, height, primary);
+        b.action = GameControls.Get(actionId);
+        return b;
+    }
+
     /// <summary>A press-and-hold button bound to a controller's pressed and released pair.</summary>
     public static Button HoldButton(Transform parent, ControlRow row, Vector2 anchor, float x, float y, float width, float height)
     {
@@ -91,7 +101,7 @@ public static class HudKit
         Button b = go.AddComponent<Button>();
         b.label = row.Label;
         b.icon = row.Icon;
-        b.hotkey = row.Key;
+        b.action = row.Action;
         b.showHint = true;
         b.fontSize = 22f;
         b.cornerRadius = 28f;

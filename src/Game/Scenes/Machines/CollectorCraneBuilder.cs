@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
 using Groundwork.Platform.Driving;
@@ -86,6 +87,7 @@ public static class CollectorCraneBuilder
         });
         CraneControls.BoomAndArm(
             parts,
+            GameActions.CollectorCrane,
             crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,
             crane.OnLowerUpPressed, crane.OnLowerUpRelease, crane.OnLowerDownPressed, crane.OnLowerDownRelease);
         return parts;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
@@ -107,12 +108,13 @@ public static class CutterCraneBuilder
             c.rotationSpeed = ArmSpeed;
             c.cutterSpeed = DrumSpeed;
         });
-        CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
+        CraneControls.Slew(parts, GameActions.CutterCrane, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         CraneControls.BoomAndArm(
             parts,
+            GameActions.CutterCrane,
             crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,
             crane.OnCenterUpPressed, crane.OnCenterUpRelease, crane.OnCenterDownPressed, crane.OnCenterDownRelease);
-        parts.Controls.Add(new ControlRow("Cutter", Icon.Cutter, Key.Space, crane.OnCutterPressed, crane.OnCutterRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.CutterCrane, "cutter", Icon.Cutter, crane.OnCutterPressed, crane.OnCutterRelease));
         return parts;
     }
 }

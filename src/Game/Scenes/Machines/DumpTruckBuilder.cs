@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
@@ -79,10 +80,10 @@ public static class DumpTruckBuilder
             c.truck_Debris = debris;
             c.rotationSpeed = WorkSpeed;
         });
-        parts.Controls.Add(new ControlRow("Open door", Icon.Door, Key.Z, truck.OnOpenDoorPressed, truck.OnOpenDoorRelease));
-        parts.Controls.Add(new ControlRow("Close door", Icon.Close, Key.X, truck.OnCloseDoorPressed, truck.OnCloseDoorRelease));
-        parts.Controls.Add(new ControlRow("Tip up", Icon.Tip, Key.I, truck.OnBodyUpPressed, truck.OnBodyUpRelease));
-        parts.Controls.Add(new ControlRow("Tip down", Icon.ArrowDown, Key.K, truck.OnBodyDownPressed, truck.OnBodyDownRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.DumpTruck, "open_door", Icon.Door, truck.OnOpenDoorPressed, truck.OnOpenDoorRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.DumpTruck, "close_door", Icon.Close, truck.OnCloseDoorPressed, truck.OnCloseDoorRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.DumpTruck, "tip_up", Icon.Tip, truck.OnBodyUpPressed, truck.OnBodyUpRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.DumpTruck, "tip_down", Icon.ArrowDown, truck.OnBodyDownPressed, truck.OnBodyDownRelease));
         return parts;
     }
 

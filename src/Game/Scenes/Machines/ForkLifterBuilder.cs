@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
@@ -78,8 +79,8 @@ public static class ForkLifterBuilder
             f.Lifter = lifter;
             f.rotationSpeed = LiftSpeed;
         });
-        parts.Controls.Add(new ControlRow("Forks up", Icon.ArrowUp, Key.I, forks.OnUpPressed, forks.OnUpRelease));
-        parts.Controls.Add(new ControlRow("Forks down", Icon.ArrowDown, Key.K, forks.OnDownPressed, forks.OnDownRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.ForkLifter, "forks_up", Icon.ArrowUp, forks.OnUpPressed, forks.OnUpRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.ForkLifter, "forks_down", Icon.ArrowDown, forks.OnDownPressed, forks.OnDownRelease));
         return parts;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Worlds;
@@ -104,10 +105,10 @@ public static class HookCraneBuilder
             c.Rope = rope;
             c.rotationSpeed = TurnSpeed;
         });
-        CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
-        parts.Controls.Add(new ControlRow("Boom out", Icon.ArrowRight, Key.T, crane.OnUpPressed, crane.OnUpRelease));
-        parts.Controls.Add(new ControlRow("Boom in", Icon.ArrowLeft, Key.G, crane.OnDownPressed, crane.OnDownRelease));
-        CraneControls.Hook(parts, crane.On_HookUp_Pressed, crane.On_HookUp_Release, crane.On_HookDown_Pressed, crane.On_HookDown_Release);
+        CraneControls.Slew(parts, GameActions.HookCrane, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
+        parts.Controls.Add(ControlRow.Of(GameActions.HookCrane, "boom_out", Icon.ArrowRight, crane.OnUpPressed, crane.OnUpRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.HookCrane, "boom_in", Icon.ArrowLeft, crane.OnDownPressed, crane.OnDownRelease));
+        CraneControls.Hook(parts, GameActions.HookCrane, crane.On_HookUp_Pressed, crane.On_HookUp_Release, crane.On_HookDown_Pressed, crane.On_HookDown_Release);
         return parts;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
@@ -85,13 +86,14 @@ public static class LifterCraneBuilder
             c.sandParticle = dust;
             c.rotationSpeed = ArmSpeed;
         });
-        CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
+        CraneControls.Slew(parts, GameActions.LifterCrane, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         CraneControls.BoomAndArm(
             parts,
+            GameActions.LifterCrane,
             crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,
             crane.OnCenterUpPressed, crane.OnCenterUpRelease, crane.OnCenterDownPressed, crane.OnCenterDownRelease);
-        parts.Controls.Add(new ControlRow("Bucket up", Icon.ArrowUp, Key.U, crane.OnLowerUpPressed, crane.OnLowerUpRelease));
-        parts.Controls.Add(new ControlRow("Bucket down", Icon.ArrowDown, Key.J, crane.OnLowerDownPressed, crane.OnLowerDownRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.LifterCrane, "bucket_up", Icon.ArrowUp, crane.OnLowerUpPressed, crane.OnLowerUpRelease));
+        parts.Controls.Add(ControlRow.Of(GameActions.LifterCrane, "bucket_down", Icon.ArrowDown, crane.OnLowerDownPressed, crane.OnLowerDownRelease));
         return parts;
     }
 

@@ -9,12 +9,13 @@ namespace Groundwork.Game.Scenes.Machines;
 /// controller (CutterCrane, Truck…) with its fields filled through <c>parts.Attach</c>, and fill
 /// <c>parts.Controls</c> with one <see cref="Hud.ControlRow"/> per button pair (the cranes' shared
 /// rows come from <see cref="CraneControls"/>), bound to the
-/// controller's On…Pressed / On…Release methods (e.g. <c>new("Left", Icon.TurnLeft, Key.Q,
-/// crane.OnLeftPressed, crane.OnLeftRelease)</c>). The HUD builds the machine's control group and
+/// controller's On…Pressed / On…Release methods (e.g. <c>ControlRow.Of(GameActions.CutterCrane,
+/// "cutter", Icon.Cutter, crane.OnCutterPressed, crane.OnCutterRelease)</c>); the caption, key and
+/// pad button of each come from the action's row in <see cref="Controls.GameActions"/>. The HUD builds the machine's control group and
 /// its tutorial image from those rows; nothing else needs editing. Start from
 /// <see cref="MachineKit.Finish"/> so the machine starts as setup expects it (body kinematic,
-/// driving controller off, a "Parking" sensor). Keys W/A/S/D, the arrows, Esc, Enter, R, H and M
-/// are taken by driving and the menus.</para>
+/// driving controller off, a "Parking" sensor). A new machine's actions go into that table, where a
+/// test checks that no two actions that can be live together share a key.</para>
 /// </summary>
 public static class MachineCatalog
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Worlds;
@@ -93,10 +94,10 @@ public static class TowerCraneBuilder
             c.Rope = rope;
             c.rotationSpeed = TurnSpeed;
         });
-        CraneControls.Slew(parts, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
-        parts.Controls.Add(new ControlRow("Hook out", Icon.ArrowRight, Key.T, crane.On_HookForward_Pressed, crane.On_HookForward_Release));
-        parts.Controls.Add(new ControlRow("Hook in", Icon.ArrowLeft, Key.G, crane.On_HookBackward_Pressed, crane.On_HookBackward_Release));
-        CraneControls.Hook(parts, crane.On_HookUp_Pressed, crane.On_HookUp_Release, crane.On_HookDown_Pressed, crane.On_HookDown_Release);
+        CraneControls.Slew(parts, GameActions.TowerCrane, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
+        parts.Controls.Add(ControlRow.Of(GameActions.TowerCrane, "hook_out", Icon.ArrowRight, crane.On_HookForward_Pressed, crane.On_HookForward_Release));
+        parts.Controls.Add(ControlRow.Of(GameActions.TowerCrane, "hook_in", Icon.ArrowLeft, crane.On_HookBackward_Pressed, crane.On_HookBackward_Release));
+        CraneControls.Hook(parts, GameActions.TowerCrane, crane.On_HookUp_Pressed, crane.On_HookUp_Release, crane.On_HookDown_Pressed, crane.On_HookDown_Release);
         return parts;
     }
 

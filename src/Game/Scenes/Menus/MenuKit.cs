@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 
 namespace Groundwork.Game.Scenes.Menus;
 
@@ -108,9 +109,17 @@ internal static class MenuKit
         return b;
     }
 
+    /// <summary>A button that stands for an action of the controls table: its key and pad button follow the binding.</summary>
+    public static Button ActionButton(Transform parent, string name, string label, Icon icon, Action onClick, string actionId, ButtonLook look = ButtonLook.Primary)
+    {
+        Button b = Button(parent, name, label, icon, onClick, Key.None, PadButton.None, look);
+        b.action = GameControls.Get(actionId);
+        return b;
+    }
+
     /// <summary>The back or close button of a screen or dialog: Escape on the keyboard, East on a pad.</summary>
     public static Button Back(Transform parent, string name, Action onClick, string label = "BACK", Icon icon = Icon.Back) =>
-        Button(parent, name, label, icon, onClick, Key.Escape, PadButton.East, ButtonLook.Neutral);
+        ActionButton(parent, name, label, icon, onClick, GameActions.Back, ButtonLook.Neutral);
 
     /// <summary>
     /// A dialog: a full-screen dimmed modal layer (the object a screen opens and closes) holding
