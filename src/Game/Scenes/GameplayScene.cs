@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Scenes.Cutscenes;
 using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Levels;
@@ -79,6 +80,7 @@ public static class GameplayScene
         ChaseCamera chase = BuildCamera(gm, machines[playedVehicle]);
         gm.myCutscene = CutsceneBuilder.Build(gm, chase, contexts);
         GameplayHud.Build(ui, gm, machines, level);
+        GuidanceBuilder.Build(ui, machines[playedVehicle].Root, played?.Root, level);
         Sounds(ui, hud);
     }
 

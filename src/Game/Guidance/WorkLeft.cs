@@ -1,0 +1,238 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Objectives;
+
+namespace Groundwork.Game.Guidance;
+
+/// <summary>
+/// Shows the player the work still to do: "N left" beside the progress bar (the steps still
+/// needed for the win), a soft pulsing outline on every piece left in the world, an arrow at the
+/// screen's edge towards the nearest piece when it is out of view, and, after
+/// <see cref="StallSeconds"/> of play without progress, a brighter pulse on that nearest piece.
+/// <para>Callbacks: LateUpdate (after the camera has moved).</para>
+/// </summary>
+public sealed class WorkLeft : Behaviour
+{
+    public const float StallSeconds = 20f;
+
+    private static readonly Color SpotColor = new(1f, 0.88f, 0.35f, 0.5f);
+    private static readonly Color TargetColor = new(0.35f, 1f, 0.55f, 0.5f);
+
+    public UIManager? ui;
+
+    /// <summary>Steps the level needs for its win.</summary>
+    public int stepsToWin;
+
+    public List<WorkPiece> pieces = [];
+
+    /// <summary>One outline per piece, in the order of <see cref="pieces"/>.</summary>
+    public MeshRenderer[] markers = [];
+
+    /// <summary>Where the machine works from: its tool, or the machine itself.</summary>
+    public Transform? tool;
+
+    /// <summary>The machine's hooks: what they carry decides whether targets or parts come next.</summary>
+    public HookTrigger[] hooks = [];
+
+    public Text? leftLabel;
+
+    /// <summary>The edge arrow, one per direction (left, right, up, down); at most one shows.</summary>
+    public Image[] arrows = [];
+
+    private string[] leftTexts = [];
+    private float lastCount = float.NaN;
+    private float stalled;
+    private int shownLeft = -1;
+
+    /// <summary>Steps still needed for the win, as the label shows it.</summary>
+    public int Left { get; private set; }
+
+    /// <summary>The piece the aids point at (nearest of those to do next), or null.</summary>
+    public WorkPiece? Nearest { get; private set; }
+
+    /// <summary>Seconds of play since the last progress step.</summary>
+    public float StalledFor => stalled;
+
+    /// <summary>Which edge arrow shows (0 left, 1 right, 2 up, 3 down), or -1 when the nearest piece is in view.</summary>
+    public int ArrowShown { get; private set; } = -1;
+
+    public int PiecesLeft
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                if (pieces[i].IsLeft)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    protected override void Start()
+    {
+        leftTexts = new string[stepsToWin + 1];
+        for (int i = 0; i <= stepsToWin; i++)
+        {
+            leftTexts[i] = $"{i} left";
+        }
+
+        Refresh();
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (ui is null)
+        {
+            return;
+        }
+
+        if (ui.percentage != lastCount)
+        {
+            lastCount = ui.percentage;
+            stalled = 0f;
+        }
+        else if (ui.gameplayPanel is { activeInHierarchy: true })
+        {
+            stalled += Time.deltaTime;
+        }
+
+        Left = ui.WinProcessed ? 0 : Math.Clamp(stepsToWin - (int)ui.percentage, 0, stepsToWin);
+        if (Left != shownLeft && leftLabel is not null && leftTexts.Length > Left)
+        {
+            shownLeft = Left;
+            leftLabel.text = leftTexts[Left];
+        }
+
+        bool carrying = false;
+        for (int i = 0; i < hooks.Length; i++)
+        {
+            carrying |= !hooks[i].IsDestroyed && hooks[i].transform.childCount > 0;
+        }
+
+        Vector3 from = tool is { IsDestroyed: false } ? tool.position : Vector3.Zero;
+        WorkPiece? nearest = null;
+        int nearestIndex = -1;
+        float best = float.MaxValue;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            WorkPiece p = pieces[i];
+            bool left = p.IsLeft;
+            if (i < markers.Length)
+            {
+                markers[i].gameObject.SetActive(left);
+            }
+
+            bool next = p.Kind == WorkPieceKind.Spot || (p.Kind == WorkPieceKind.Target) == carrying;
+            if (left && next && p.FlatDistanceSquared(from) < best)
+            {
+                best = p.FlatDistanceSquared(from);
+                nearest = p;
+                nearestIndex = i;
+            }
+        }
+
+        Nearest = Left > 0 ? nearest : null;
+        Pulse(nearestIndex);
+        PointArrow();
+    }
+
+    private void Pulse(int nearestIndex)
+    {
+        float t = Time.time;
+        float soft = 0.5f + (0.5f * MathF.Sin(t * 3f));
+        bool urge = stalled >= StallSeconds;
+        for (int i = 0; i < markers.Length; i++)
+        {
+            MeshRenderer m = markers[i];
+            if (!m.gameObject.activeSelf)
+            {
+                continue;
+            }
+
+            Color c = pieces[i].Kind == WorkPieceKind.Target ? TargetColor : SpotColor;
+            if (urge && i == nearestIndex)
+            {
+                float strong = 0.5f + (0.5f * MathF.Sin(t * 8f));
+                c = c with { a = 0.6f + (0.35f * strong) };
+                m.material.emission = 1f;
+                m.transform.localScale = new Vector3(1f + (0.25f * strong), 1f, 1f + (0.25f * strong));
+            }
+            else
+            {
+                c = c with { a = 0.25f + (0.35f * soft) };
+                m.material.emission = 0.6f;
+                m.transform.localScale = Vector3.One;
+            }
+
+            m.material.color = c;
+        }
+    }
+
+    private void PointArrow()
+    {
+        int show = -1;
+        Vector2 at = default;
+        Camera? cam = Camera.main;
+        RectF canvas = Runtime.Current.Ui.CanvasRect;
+        if (Nearest is { } target && cam is not null && ui?.gameplayPanel is { activeInHierarchy: true } && canvas.height > 0f)
+        {
+            float aspect = canvas.width / canvas.height;
+            bool inFront = ScreenProjection.Project(cam, aspect, target.Centre, out Vector2 ndc);
+            if (!ScreenProjection.OnScreen(inFront, ndc))
+            {
+                // Onto the edge of a box a little inside the screen, and the arrow for that edge.
+                float k = 0.82f / MathF.Max(MathF.Abs(ndc.X), MathF.Abs(ndc.Y));
+                Vector2 edge = ndc * k;
+                show = MathF.Abs(ndc.X) >= MathF.Abs(ndc.Y) ? (ndc.X < 0f ? 0 : 1) : (ndc.Y > 0f ? 2 : 3);
+                at = new Vector2(canvas.width * 0.5f * (1f + edge.X), canvas.height * 0.5f * (1f - edge.Y));
+            }
+        }
+
+        ArrowShown = show;
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            bool on = i == show;
+            if (arrows[i].gameObject.activeSelf != on)
+            {
+                arrows[i].gameObject.SetActive(on);
+            }
+
+            if (on)
+            {
+                arrows[i].rect.position = at;
+            }
+        }
+    }
+
+    /// <summary>The smallest number of steps that wins a level (its pieces, for the levels a cutscene or the last rod ends).</summary>
+    public static int StepsToWin(int level)
+    {
+        switch (level)
+        {
+            case PickProgress.PillarCutsceneLevel or PickProgress.RoofCutsceneLevel:
+                return PickProgress.PillarsToFinish;
+            case PickProgress.SlabCutsceneLevel:
+                return PickProgress.SlabsToFinish;
+            case HookTrigger.IronRodLevel:
+                return Pick.RodsBeforeWin + 1;
+        }
+
+        int total = (int)LevelTables.ProgressTotal(level);
+        for (int c = 1; c <= total; c++)
+        {
+            if (LevelTables.IsWinningFill(level, LevelTables.Fill(level, c)))
+            {
+                return c;
+            }
+        }
+
+        return 0;
+    }
+}
