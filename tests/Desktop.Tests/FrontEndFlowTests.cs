@@ -10,8 +10,8 @@ namespace Groundwork.Desktop.Tests;
 /// A new player's road through the front end in the real window, with real mouse presses: the
 /// privacy notice on the first start, the menu, mode and level selection, level 0 itself, home
 /// through the pause panel, and a second start that goes straight to the menu. The game's log
-/// says which scene is up; the store and the analytics file say what was picked; the window's
-/// pixels say which panel shows.
+/// says which scene is up and which panel shows; the store and the analytics file say what was
+/// picked. Only the last frames, written when each window closed, are read as pixels.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class FrontEndFlowTests
@@ -30,6 +30,15 @@ public sealed class FrontEndFlowTests
     private static readonly (int X, int Y) PauseButton = (1213, 67);
     private static readonly (int X, int Y) PauseHome = (640, 447);
 
+    // The panels by the names the game's log gives them.
+    private const string Notice = "privacyPolicyPanel";
+    private const string MainPanel = "mainMenuPanel";
+    private const string Loading = "loadingPanel";
+    private const string Briefing = "guidelinePanel";
+    private const string Tutorial = "vehicleTutorialPanel";
+    private const string Hud = "gameplayPanel";
+    private const string Pause = "pausePanel";
+
     [SkippableFact]
     public void A_new_player_goes_from_the_privacy_notice_into_level_zero_and_home_and_the_next_start_skips_the_notice()
     {
@@ -43,28 +52,32 @@ public sealed class FrontEndFlowTests
             first.WaitForScene("Splash (0)", 1);
             first.WaitForScene("MainMenu (1)", 1);
             first.FindWindow();
-            first.WaitUntil(() => first.GreenAt(Accept), "the privacy notice's accept button");
+            first.WaitUntil(() => first.PanelShows(Notice), "the privacy notice");
             Assert.NotEqual(1, first.StoreValue("IsFirstTimePlaying"));
 
-            first.PressUntil(Accept, () => first.StoreValue("IsFirstTimePlaying") == 1, "the policy to be accepted");
-            first.WaitUntil(() => !first.GreenAt(Accept) && first.GreenAt(MenuPlay), "the main panel's play button in place of the notice");
+            first.PressUntil(Accept, () => !first.PanelShows(Notice) && first.PanelShows(MainPanel), "the main panel in place of the notice");
+            first.WaitUntil(() => first.StoreValue("IsFirstTimePlaying") == 1, "the policy to be stored as accepted");
 
-            first.PressUntil(MenuPlay, () => first.SceneLoads("ModeSelection (2)") == 1, "mode selection");
+            first.PressUntil(MenuPlay, () => first.Leaving("ModeSelection (2)", 1), "the way to mode selection");
+            first.WaitForScene("ModeSelection (2)", 1);
             first.PressUntil(CityRoadCard, () => first.Events().Contains("ModeSelection:SelectedMode:0"), "the city road to be picked");
-            first.PressUntil(NextOrPlay, () => first.SceneLoads("LevelSelection (3)") == 1, "level selection");
+            first.PressUntil(NextOrPlay, () => first.Leaving("LevelSelection (3)", 1), "the way to level selection");
+            first.WaitForScene("LevelSelection (3)", 1);
             first.PressUntil(LevelZero, () => first.Events().Contains("LevelSelection:SelectedLevel:0"), "level 0 to be picked");
-            first.PressUntil(NextOrPlay, () => first.SceneLoads("Gameplay (4)") == 1, "the gameplay scene");
+            first.PressUntil(NextOrPlay, () => first.Leaving("Gameplay (4)", 1), "the way into the level");
+            first.WaitForScene("Gameplay (4)", 1);
             first.WaitUntil(() => first.Events().Contains("Gameplay:UserInGameplay:3"), "the gameplay scene to start");
 
             // The briefing, then the cutter crane's how-to, stand before the pause button.
-            first.WaitUntil(first.BriefingShows, "the level's briefing");
-            first.PressUntil(GuidelineOk, () => !first.BriefingShows(), "the briefing to close");
-            first.WaitUntil(first.TutorialShows, "the machine's how-to panel");
-            first.PressUntil(TutorialGo, () => !first.TutorialShows(), "the how-to panel to close");
+            first.WaitUntil(() => first.PanelShows(Briefing), "the level's briefing");
+            first.PressUntil(GuidelineOk, () => !first.PanelShows(Briefing) && first.PanelShows(Tutorial), "the machine's how-to in place of the briefing");
+            first.PressUntil(TutorialGo, () => !first.PanelShows(Tutorial) && first.PanelShows(Hud), "the driving controls in place of the how-to");
 
-            first.PressUntil(PauseButton, first.PausePanelShows, "the pause panel");
-            first.PressUntil(PauseHome, () => first.SceneLoads("MainMenu (1)") == 2, "the main menu again");
-            first.WaitUntil(() => first.GreenAt(MenuPlay) && !first.GreenAt(Accept), "the main panel without the privacy notice");
+            first.PressUntil(PauseButton, () => first.PanelShows(Pause), "the pause panel");
+            first.PressUntil(PauseHome, () => first.Leaving("MainMenu (1)", 2), "the way home");
+            first.WaitForScene("MainMenu (1)", 2);
+            first.WaitUntil(() => first.PanelShows(MainPanel), "the main panel");
+            Assert.False(first.PanelShows(Notice), "the privacy notice showed again after the level");
 
             Assert.Equal(1, first.StoreValue("IsFirstTimePlaying"));
             Assert.Equal(0, first.StoreValue("SelectedMode"));
@@ -87,10 +100,9 @@ public sealed class FrontEndFlowTests
         {
             second.WaitForScene("Splash (0)", 1);
             second.FindWindow();
-            second.NeverWhileSplashShows(() => second.GreenAt(Accept), "the privacy notice showed on the splash of the second start");
             second.WaitForScene("MainMenu (1)", 1);
-            second.WaitUntil(() => second.GreenAt(MenuPlay), "the main panel straight after the splash");
-            Assert.False(second.GreenAt(Accept), "the privacy notice showed again on the second start");
+            second.WaitUntil(() => second.PanelShows(MainPanel), "the main panel straight after the splash");
+            Assert.False(second.EverShown(Notice), "the privacy notice showed on the second start");
             second.CloseAndWaitForExit();
         }
 
@@ -128,18 +140,35 @@ public sealed class FrontEndFlowTests
         public int SceneLoads(string scene)
         {
             string line = "Scene loaded: " + scene;
-            string[] lines = LogFile.Lines(dataDir);
-            int count = 0;
-            for (int i = firstLogLine; i < lines.Length; i++)
+            return RunLines().Count(l => l == line);
+        }
+
+        /// <summary>Whether the panel's latest line in this run says it is shown (a scene's end hides its panels).</summary>
+        public bool PanelShows(string panel)
+        {
+            string shown = "Panel shown: " + panel, hidden = "Panel hidden: " + panel;
+            bool shows = false;
+            foreach (string line in RunLines())
             {
-                if (lines[i] == line)
+                if (line == shown)
                 {
-                    count++;
+                    shows = true;
+                }
+                else if (line == hidden)
+                {
+                    shows = false;
                 }
             }
 
-            return count;
+            return shows;
         }
+
+        public bool EverShown(string panel) => RunLines().Contains("Panel shown: " + panel);
+
+        /// <summary>A press that leaves a screen opens its loading panel at once; the scene follows a while later.</summary>
+        public bool Leaving(string scene, int loads) => PanelShows(Loading) || SceneLoads(scene) >= loads;
+
+        private string[] RunLines() => LogFile.Lines(dataDir)[firstLogLine..];
 
         public void WaitForScene(string scene, int times) => WaitUntil(() => SceneLoads(scene) >= times, "\"Scene loaded: " + scene + "\" in the log");
 
@@ -148,21 +177,6 @@ public sealed class FrontEndFlowTests
             if (!Poll(condition, StepLimit))
             {
                 Assert.Fail(Failure("Waited in vain for " + what));
-            }
-        }
-
-        /// <summary>Watches the splash until the menu replaces it; what must not show there fails the test at once.</summary>
-        public void NeverWhileSplashShows(Func<bool> shows, string failure)
-        {
-            var watch = Stopwatch.StartNew();
-            while (SceneLoads("MainMenu (1)") == 0 && watch.Elapsed < StepLimit)
-            {
-                if (shows())
-                {
-                    Assert.Fail(Failure(failure));
-                }
-
-                Thread.Sleep(100);
             }
         }
 
@@ -271,22 +285,8 @@ public sealed class FrontEndFlowTests
             }
         }
 
-        public bool GreenAt((int X, int Y) at)
-        {
-            (int w, _, byte[] rgba) = X11Window.Capture(window, Width, Height);
-            return GreenAround(rgba, w, at);
-        }
-
         /// <summary>Most of the button's face below its caption is the menus' "go" green (#3CB85C).</summary>
         public static bool GreenAround(byte[] rgba, int width, (int X, int Y) at) => ButtonFace(rgba, width, at, IsGo);
-
-        // Each panel is known by its button's face: the briefing's and the how-to's amber ones, the
-        // pause panel's light grey home button.
-        public bool BriefingShows() => FaceNow(GuidelineOk, IsAccent);
-
-        public bool TutorialShows() => FaceNow(TutorialGo, IsAccent);
-
-        public bool PausePanelShows() => FaceNow(PauseHome, IsSecondary);
 
         public void CloseAndWaitForExit()
         {
@@ -299,18 +299,7 @@ public sealed class FrontEndFlowTests
 
         public void Dispose() => game.Dispose();
 
-        // HUD buttons: the primary ones are amber, the others a light grey.
-        private static bool IsAccent(byte r, byte g, byte b) => r > 200 && g > 140 && g < 220 && b < 90;
-
-        private static bool IsSecondary(byte r, byte g, byte b) => r > 190 && g > 190 && b > 200 && Math.Abs(r - b) < 30;
-
         private static bool IsGo(byte r, byte g, byte b) => g > 140 && g > r + 60 && g > b + 40;
-
-        private bool FaceNow((int X, int Y) at, Func<byte, byte, byte, bool> match)
-        {
-            (int width, _, byte[] rgba) = X11Window.Capture(window, Width, Height);
-            return ButtonFace(rgba, width, at, match);
-        }
 
         /// <summary>A band across the button between its caption and its lower edge, where only its colour shows.</summary>
         private static bool ButtonFace(byte[] rgba, int width, (int X, int Y) at, Func<byte, byte, byte, bool> match) =>

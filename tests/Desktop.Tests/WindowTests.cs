@@ -31,6 +31,9 @@ public sealed class WindowTests
         (int distinct, double spread) = Variety(rgba);
         Assert.True(distinct >= 64, $"only {distinct} distinct colours in the screenshot");
         Assert.True(spread >= 8.0, $"brightness hardly varies (standard deviation {spread:F1})");
+
+        // Given a folder, the game keeps everything there and leaves the user's own data folder alone.
+        Assert.False(Directory.Exists(Path.Combine(game.DataHome, "groundwork")), "the game wrote into the user's data folder despite --data-dir");
     }
 
     [SkippableFact]

@@ -44,7 +44,7 @@ public static class MainMenuScene
 
     private static GameObject BuildMainPanel(Transform canvas, MainMenuManager menu)
     {
-        GameObject panel = MenuKit.FullNode(canvas, "mainMenuPanel");
+        GameObject panel = PanelLog.Watch(MenuKit.FullNode(canvas, "mainMenuPanel"));
         Transform p = panel.transform;
 
         Panel side = MenuKit.Panel(p, "SideBoard", MenuStyle.Slate, 40f);

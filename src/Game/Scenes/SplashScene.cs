@@ -35,7 +35,8 @@ public static class SplashScene
 
         splash.privacyPolicyPanel = privacy;
         splash.loadingPanel = loading;
-        privacy.SetActive(true);
+        // Built as it will first show, so a returning player's splash never holds the notice for a frame.
+        privacy.SetActive(Data.IsFirstTimePlaying == 0);
         loading.SetActive(false);
     }
 }

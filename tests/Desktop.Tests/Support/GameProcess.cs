@@ -3,15 +3,20 @@ using System.Text;
 
 namespace Groundwork.Desktop.Tests.Support;
 
-/// <summary>The real game executable started as a child process under the current display.</summary>
+/// <summary>
+/// The real game executable started as a child process under the current display, with a home
+/// and XDG folders of its own: whatever the game writes outside its --data-dir lands there and
+/// goes with it, never in the user's own folders.
+/// </summary>
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private GameProcess(Process process)
+    private GameProcess(Process process, string home)
     {
         this.process = process;
+        Home = home;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.BeginOutputReadLine();
@@ -19,6 +24,11 @@ internal sealed class GameProcess : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>The game's HOME; its XDG data folder is <see cref="DataHome"/>.</summary>
+    public string Home { get; }
+
+    public string DataHome => Path.Combine(Home, ".local", "share");
 
     public string Output
     {
@@ -48,6 +58,15 @@ internal sealed class GameProcess : IDisposable
             info.ArgumentList.Add(a);
         }
 
+        string home = Path.Combine(Path.GetTempPath(), "groundwork-tests", "home-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        info.Environment["HOME"] = home;
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(home, ".cache");
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(home, ".local", "state");
+        info.Environment.Remove("GROUNDWORK_DATA_DIR");
+
         if (environment is not null)
         {
             foreach ((string k, string v) in environment)
@@ -56,7 +75,7 @@ internal sealed class GameProcess : IDisposable
             }
         }
 
-        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), home);
     }
 
     /// <summary>Waits for the game to end by itself; fails the test with its output if it doesn't.</summary>
@@ -92,6 +111,14 @@ internal sealed class GameProcess : IDisposable
     {
         Stop();
         process.Dispose();
+        try
+        {
+            Directory.Delete(Home, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the system's temp cleaning.
+        }
     }
 
     private void Append(string? line)

@@ -26,13 +26,15 @@ internal sealed class NullSinkServer : IDisposable
         foreach (string a in new[]
         {
             "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no",
-            "--load=module-native-protocol-unix", $"--load=module-null-sink sink_name={Sink}",
+            // Anonymous: the game runs with a home of its own, where the server's cookie isn't.
+            "--load=module-native-protocol-unix auth-anonymous=1", $"--load=module-null-sink sink_name={Sink}",
         })
         {
             info.ArgumentList.Add(a);
         }
 
         info.Environment["XDG_RUNTIME_DIR"] = runtimeDir;
+        info.Environment["HOME"] = runtimeDir;
         var server = new NullSinkServer(runtimeDir, Process.Start(info)!);
         server.server.OutputDataReceived += static (_, _) => { };
         server.server.ErrorDataReceived += static (_, _) => { };

@@ -102,6 +102,30 @@ public sealed class FirstRunFlowTests
         MainMenuManager menu = rig.The<MainMenuManager>();
         Assert.True(menu.mainMenuPanel.activeSelf);
         Assert.False(menu.privacyPolicyPanel.activeSelf);
+        Assert.DoesNotContain("Panel shown: privacyPolicyPanel", rig.Host.LogLines);
+    }
+
+    [Fact]
+    public void The_log_says_which_panel_opens_and_closes_on_the_way_into_the_menu()
+    {
+        using var rig = new MenuRig(network: false);
+        rig.Load(GameScenes.Splash);
+        rig.Click(rig.The<Splash>().privacyPolicyPanel, "AcceptButton");
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 3f, "the main menu");
+        rig.Host.RunUntil(() => rig.The<MainMenuManager>().mainMenuPanel.activeSelf, 1f, "the main panel");
+        rig.Click(rig.The<MainMenuManager>().mainMenuPanel, "PlayButton");
+
+        string[] panels = rig.Host.LogLines.Where(l => l.StartsWith("Panel ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            [
+                "Panel shown: privacyPolicyPanel",
+                "Panel shown: loadingPanel",
+                "Panel hidden: privacyPolicyPanel",
+                "Panel hidden: loadingPanel",
+                "Panel shown: mainMenuPanel",
+                "Panel shown: loadingPanel",
+            ],
+            panels);
     }
 
     private static List<string> DesignEvents(string path)

@@ -51,7 +51,7 @@ public static class GameplayHud
 
     private static void BuildGameplayPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines)
     {
-        GameObject panel = HudKit.Layer(root, "gameplayPanel");
+        GameObject panel = PanelLog.Watch(HudKit.Layer(root, "gameplayPanel"));
         Transform p = panel.transform;
 
         HudKit.ActionButton(p, "PauseButton", "", Icon.Pause, GameActions.Pause, ui.Pause, Anchors.TopRight, -100f, 100f, 120f, 120f);

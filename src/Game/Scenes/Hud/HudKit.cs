@@ -41,7 +41,7 @@ public static class HudKit
         p.cornerRadius = 0f;
         p.modal = modal;
         p.Fill();
-        return go;
+        return PanelLog.Watch(go);
     }
 
     /// <summary>A rounded box, centred on its anchor unless a pivot is given.</summary>

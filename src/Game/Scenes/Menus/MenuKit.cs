@@ -136,7 +136,7 @@ internal static class MenuKit
         stripe.Place(Anchors.Top, 0f, 26f, width - 120f, 10f);
         Label(box.transform, "Title", title, MenuStyle.Heading, MenuStyle.TextMain).Place(Anchors.Top, 0f, 52f, width - 80f, 80f);
         card = box.transform;
-        return layer.gameObject;
+        return PanelLog.Watch(layer.gameObject);
     }
 
     /// <summary>Where a loading layer's caption sits (below the bar; the top is the advert's).</summary>
@@ -167,7 +167,7 @@ internal static class MenuKit
 
         layer.gameObject.SetActive(false);
         content = layer.transform;
-        return layer.gameObject;
+        return PanelLog.Watch(layer.gameObject);
     }
 
     /// <summary>The row of coins: a coin icon and the balance label.</summary>

@@ -104,6 +104,26 @@ public sealed class LevelNavigationTests
     }
 
     [Fact]
+    public void The_log_says_when_the_briefing_and_the_pause_panel_open_and_close()
+    {
+        using var game = GameplayHost.AtLevel(3);
+        game.AcknowledgeBriefing();
+        game.Tap(Key.Escape);
+        game.Tap(Key.Escape);
+
+        string[] panels = game.Host.LogLines.Where(l => l.StartsWith("Panel ", StringComparison.Ordinal) && !l.Contains("Tutorial", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            [
+                "Panel shown: guidelinePanel",
+                "Panel hidden: guidelinePanel",
+                "Panel shown: gameplayPanel",
+                "Panel shown: pausePanel",
+                "Panel hidden: pausePanel",
+            ],
+            panels);
+    }
+
+    [Fact]
     public void Pause_holds_the_typing_and_the_sound_and_resume_carries_on()
     {
         using var game = GameplayHost.AtLevel(0);
