@@ -21,7 +21,7 @@ internal static class SettingsFileFormat
     public const string Header = "groundwork-settings 1";
 
     /// <summary>Far more than the game's few dozen keys; anything larger is not ours.</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    public const int MaxFileBytes = 256 * 1024;
 
     private const string EndMarker = "end ";
 

@@ -19,13 +19,37 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
     /// <summary>An informational line (an interrupted save was completed), or null.</summary>
     public string? InfoLine { get; private set; }
 
+    /// <summary>How many times the files are looked at when the settings file vanishes and comes back meanwhile.</summary>
+    private const int Attempts = 3;
+
     public void Load()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            bool mainMissing = LoadOnce();
+
+            // Another program saving into this folder renames the file away and back for a moment:
+            // a file that turns up again is read once more rather than passed over for the backup.
+            if (!mainMissing || Source is SettingsSource.File or SettingsSource.InterruptedSave || attempt == Attempts
+                || files.KindOf(paths.Main) == EntryKind.None)
+            {
+                return;
+            }
+
+            trouble.Clear();
+            ErrorLine = null;
+            Use(new Dictionary<string, int>(StringComparer.Ordinal), SettingsSource.Defaults);
+        }
+    }
+
+    /// <summary>One look at the files; true when the settings file itself was missing.</summary>
+    private bool LoadOnce()
     {
         Candidate main = Read(paths.Main);
         if (main.Values is not null)
         {
             Use(main.Values, SettingsSource.File);
-            return;
+            return false;
         }
 
         if (main.Missing)
@@ -37,7 +61,7 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
                 InfoLine = TryMove(paths.Temp, paths.Main)
                     ? $"Settings: completed an interrupted save ({paths.Main})."
                     : $"Settings: using an interrupted save left in {paths.Temp}.";
-                return;
+                return true;
             }
 
             // A temp file cut off mid-write holds nothing that was ever saved: drop it quietly.
@@ -45,7 +69,7 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
         }
         else
         {
-            trouble.Add($"settings file {paths.Main} is unreadable ({main.Problem}); {SetAside(paths.Main, main.IsDirectory)}");
+            trouble.Add($"settings file {paths.Main} is unreadable ({main.Problem}); {SetAside(paths.Main)}");
         }
 
         Candidate backup = Read(paths.Backup);
@@ -63,7 +87,7 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
         {
             if (!backup.Missing)
             {
-                trouble.Add($"backup {paths.Backup} is unreadable too ({backup.Problem}); {SetAside(paths.Backup, backup.IsDirectory)}");
+                trouble.Add($"backup {paths.Backup} is unreadable too ({backup.Problem}); {SetAside(paths.Backup)}");
             }
 
             if (trouble.Count > 0)
@@ -76,6 +100,8 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
         {
             ErrorLine = "Settings: " + string.Join("; ", trouble) + ".";
         }
+
+        return main.Missing;
     }
 
     private void Use(Dictionary<string, int> values, SettingsSource source)
@@ -86,54 +112,33 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
 
     private Candidate Read(string path)
     {
-        try
+        DataFileRead read = files.Read(path, SettingsFileFormat.MaxFileBytes);
+        return read.Status switch
         {
-            if (files.DirectoryExists(path))
-            {
-                return Candidate.Bad("a folder is in its place", isDirectory: true);
-            }
-
-            if (!files.FileExists(path))
-            {
-                return Candidate.None;
-            }
-
-            if (files.Length(path) > SettingsFileFormat.MaxFileBytes)
-            {
-                return Candidate.Bad("far too large");
-            }
-
-            return SettingsFileFormat.TryParse(files.ReadAllBytes(path), out Dictionary<string, int> values, out string problem)
+            ReadStatus.Missing => Candidate.None,
+            ReadStatus.Refused => Candidate.Bad($"{DataFiles.Describe(files.KindOf(path))} is in its place"),
+            ReadStatus.TooLarge => Candidate.Bad("far too large"),
+            ReadStatus.Failed => Candidate.Bad(read.Problem),
+            _ => SettingsFileFormat.TryParse(read.Bytes, out Dictionary<string, int> values, out string problem)
                 ? Candidate.Good(values)
-                : Candidate.Bad(problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Candidate.Bad(e.Message);
-        }
+                : Candidate.Bad(problem),
+        };
     }
 
-    private string SetAside(string path, bool isDirectory)
+    private string SetAside(string path)
     {
         for (int n = 1; n < 10_000; n++)
         {
             string aside = paths.BadStem + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (files.FileExists(aside) || files.DirectoryExists(aside))
+            if (files.KindOf(aside) != EntryKind.None)
             {
                 continue;
             }
 
             try
             {
-                if (isDirectory)
-                {
-                    files.MoveDirectory(path, aside);
-                }
-                else
-                {
-                    files.Move(path, aside, overwrite: false);
-                }
-
+                // A rename moves the entry itself: a link is moved, never its target.
+                files.Move(path, aside, overwrite: false);
                 return $"kept as {aside}";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -162,7 +167,7 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
     {
         try
         {
-            if (files.FileExists(path))
+            if (files.KindOf(path) != EntryKind.None)
             {
                 files.Delete(path);
             }
@@ -173,12 +178,12 @@ internal sealed class SettingsLoader(SettingsPaths paths, IStoreFiles files)
         }
     }
 
-    private readonly record struct Candidate(Dictionary<string, int>? Values, bool Missing, string Problem, bool IsDirectory)
+    private readonly record struct Candidate(Dictionary<string, int>? Values, bool Missing, string Problem)
     {
-        public static Candidate None => new(null, true, "", false);
+        public static Candidate None => new(null, true, "");
 
-        public static Candidate Good(Dictionary<string, int> values) => new(values, false, "", false);
+        public static Candidate Good(Dictionary<string, int> values) => new(values, false, "");
 
-        public static Candidate Bad(string problem, bool isDirectory = false) => new(null, false, problem, isDirectory);
+        public static Candidate Bad(string problem) => new(null, false, problem);
     }
 }

@@ -25,6 +25,9 @@ public sealed class SettingsStore
     private bool failing;
     private double failedAt;
 
+    /// <summary>The file at the settings path is a whole save of ours, so a save may keep it as the backup.</summary>
+    private bool mainIsGood;
+
     /// <summary>An in-memory store with no file (tests, tools).</summary>
     public SettingsStore()
     {
@@ -49,9 +52,14 @@ public sealed class SettingsStore
             Write(LogLevel.Info, loader.InfoLine);
         }
 
+        mainIsGood = Source == SettingsSource.File;
         if (loader.ErrorLine is not null)
         {
             Write(LogLevel.Error, loader.ErrorLine);
+
+            // Put the recovered state where the next start looks first, so the same trouble is not met again.
+            IsDirty = true;
+            Flush();
         }
     }
 
@@ -141,6 +149,9 @@ public sealed class SettingsStore
     private void Save(SettingsPaths p)
     {
         byte[] content = SettingsFileFormat.Write(values);
+        ClearTheWay(p.Temp, EntryKind.File);
+        ClearTheWay(p.Backup, EntryKind.Link);
+        ClearTheWay(p.Main, EntryKind.Link);
         try
         {
             files.WriteDurably(p.Temp, content, content.Length);
@@ -154,19 +165,51 @@ public sealed class SettingsStore
         bool movedToBackup = false;
         try
         {
-            if (files.FileExists(p.Main))
+            if (mainIsGood && files.KindOf(p.Main) == EntryKind.File)
             {
                 files.Move(p.Main, p.Backup, overwrite: true);
                 movedToBackup = true;
             }
 
             files.Move(p.Temp, p.Main, overwrite: true);
+            mainIsGood = true;
         }
-        catch when (movedToBackup && !files.FileExists(p.Main))
+        catch when (movedToBackup && files.KindOf(p.Main) == EntryKind.None)
         {
             // Put the last good file back where the next start looks first.
             TryMove(p.Backup, p.Main);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// A folder (or a link, a pipe…) standing where the temp or backup file goes would stop every
+    /// save for good: it is moved aside, kept for a person to look at, and saving goes on.
+    /// A rename replaces a file or a link in its place without touching the link's target, so
+    /// those may stay where <paramref name="allowed"/> says.
+    /// </summary>
+    private void ClearTheWay(string path, EntryKind allowed)
+    {
+        EntryKind kind = files.KindOf(path);
+        if (kind is EntryKind.None or EntryKind.File || kind == allowed)
+        {
+            return;
+        }
+
+        string aside = FreeBadName();
+        files.Move(path, aside, overwrite: false);
+        Write(LogLevel.Error, $"Settings: {DataFiles.Describe(kind)} stood at {path}; moved it aside as {aside} so saving can go on.");
+    }
+
+    private string FreeBadName()
+    {
+        for (int n = 1; ; n++)
+        {
+            string name = paths!.BadStem + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (files.KindOf(name) == EntryKind.None)
+            {
+                return name;
+            }
         }
     }
 

@@ -6,49 +6,41 @@ namespace Groundwork.Engine;
 /// </summary>
 internal interface IStoreFiles
 {
-    bool FileExists(string path);
+    /// <summary>What stands at the path, without following a link.</summary>
+    EntryKind KindOf(string path);
 
-    bool DirectoryExists(string path);
-
-    long Length(string path);
-
-    byte[] ReadAllBytes(string path);
+    /// <summary>The whole file when it is a regular file of at most <paramref name="maxBytes"/>.</summary>
+    DataFileRead Read(string path, int maxBytes);
 
     /// <summary>Creates or replaces the file and returns only once its bytes are on the disk.</summary>
     void WriteDurably(string path, byte[] content, int count);
 
+    /// <summary>Renames an entry of any kind and flushes the folder; without <paramref name="overwrite"/> an entry at the target stops it.</summary>
     void Move(string from, string to, bool overwrite);
-
-    void MoveDirectory(string from, string to);
 
     void Delete(string path);
 }
 
-/// <summary>The real disk.</summary>
+/// <summary>The real disk, through <see cref="DataFiles"/>.</summary>
 internal sealed class DiskStoreFiles : IStoreFiles
 {
     public static readonly DiskStoreFiles Instance = new();
 
-    public bool FileExists(string path) => File.Exists(path);
+    public EntryKind KindOf(string path) => DataFiles.KindOf(path);
 
-    public bool DirectoryExists(string path) => Directory.Exists(path);
+    public DataFileRead Read(string path, int maxBytes) => DataFiles.Read(path, maxBytes);
 
-    public long Length(string path) => new FileInfo(path).Length;
+    public void WriteDurably(string path, byte[] content, int count) => DataFiles.WriteDurably(path, content.AsSpan(0, count));
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
-
-    public void WriteDurably(string path, byte[] content, int count)
+    public void Move(string from, string to, bool overwrite)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.None);
-        stream.Write(content, 0, count);
+        if (!overwrite && DataFiles.KindOf(to) != EntryKind.None)
+        {
+            throw new IOException($"'{to}' already exists");
+        }
 
-        // Without this the rename can reach the disk before the data, and a power cut leaves an empty file.
-        stream.Flush(flushToDisk: true);
+        DataFiles.Rename(from, to);
     }
 
-    public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
-
-    public void MoveDirectory(string from, string to) => Directory.Move(from, to);
-
-    public void Delete(string path) => File.Delete(path);
+    public void Delete(string path) => DataFiles.TryDelete(path);
 }

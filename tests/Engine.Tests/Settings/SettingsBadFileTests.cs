@@ -201,8 +201,13 @@ public sealed class SettingsBadFileTests
         }
 
         Assert.True(fx.ErrorLines.Length == 1, $"{because}: {string.Join(" | ", fx.ErrorLines)}");
-        Assert.False(File.Exists(fx.MainPath), because);
         Assert.True(badFileKept == (File.Exists(fx.BadPath(1)) || Directory.Exists(fx.BadPath(1))), because);
+
+        // The recovered state was written back at once: the next start reads it, with no error of its own.
+        SettingsStore next = fx.Open();
+        Assert.True(SettingsSource.File == next.Source, because);
+        Assert.True(store.GetInt("Coins", -1) == next.GetInt("Coins", -1), because);
+        Assert.True(fx.ErrorLines.Length == 1, $"{because}: {string.Join(" | ", fx.ErrorLines)}");
     }
 
     private static byte[] Replace(byte[] file, string from, string to) =>

@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.TestKit;
 
 namespace Groundwork.Engine.Tests.Settings;
 
@@ -15,13 +16,9 @@ public sealed class SettingsSaveFailureTests
         public int WriteAttempts;
         public string MainPath = "";
 
-        public bool FileExists(string path) => DiskStoreFiles.Instance.FileExists(path);
+        public EntryKind KindOf(string path) => DiskStoreFiles.Instance.KindOf(path);
 
-        public bool DirectoryExists(string path) => DiskStoreFiles.Instance.DirectoryExists(path);
-
-        public long Length(string path) => DiskStoreFiles.Instance.Length(path);
-
-        public byte[] ReadAllBytes(string path) => DiskStoreFiles.Instance.ReadAllBytes(path);
+        public DataFileRead Read(string path, int maxBytes) => DiskStoreFiles.Instance.Read(path, maxBytes);
 
         public void WriteDurably(string path, byte[] content, int count)
         {
@@ -45,8 +42,6 @@ public sealed class SettingsSaveFailureTests
 
             DiskStoreFiles.Instance.Move(from, to, overwrite);
         }
-
-        public void MoveDirectory(string from, string to) => DiskStoreFiles.Instance.MoveDirectory(from, to);
 
         public void Delete(string path) => DiskStoreFiles.Instance.Delete(path);
     }
@@ -138,20 +133,8 @@ public sealed class SettingsSaveFailureTests
         store.Flush();
         byte[] good = File.ReadAllBytes(fx.MainPath);
 
-        UnixFileMode mode = File.GetUnixFileMode(fx.Folder);
-        File.SetUnixFileMode(fx.Folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
-            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
-        string? blocker = null;
-        try
+        using (IDisposable readOnly = TestDisks.ReadOnly(fx.Folder) ?? throw new SkipException("this machine can't make a read-only folder"))
         {
-            if (CanCreateFileIn(fx.Folder))
-            {
-                // Root ignores folder permissions; a folder where the temp file goes refuses the write just the same.
-                File.SetUnixFileMode(fx.Folder, mode);
-                blocker = fx.TempPath;
-                Directory.CreateDirectory(blocker);
-            }
-
             store.SetInt("Coins", 300);
             RunFrames(fx, store, seconds: 3);
             store.Flush();
@@ -160,33 +143,10 @@ public sealed class SettingsSaveFailureTests
             Assert.Equal(300, store.GetInt("Coins"));
             Assert.Equal(good, File.ReadAllBytes(fx.MainPath));
         }
-        finally
-        {
-            File.SetUnixFileMode(fx.Folder, mode);
-            if (blocker is not null)
-            {
-                Directory.Delete(blocker);
-            }
-        }
 
         RunFrames(fx, store, seconds: SettingsStore.RetryDelaySeconds + 0.1);
         Assert.False(store.IsDirty);
         Assert.Equal(300, fx.Open().GetInt("Coins"));
-    }
-
-    private static bool CanCreateFileIn(string folder)
-    {
-        string probe = Path.Combine(folder, "probe");
-        try
-        {
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     private static void RunFrames(StoreFixture fx, SettingsStore store, double seconds)
