@@ -137,53 +137,77 @@ internal sealed class UiRenderer : IDisposable
         Rect inner = new(faceRect.X + pad, faceRect.Y + pad, faceRect.Width - (2f * pad), faceRect.Height - (2f * pad));
         bool hasLabel = b.label.Length > 0;
         float labelSize = b.fontSize * scale;
-        if (b.icon != Icon.None)
+        // The chip names the pad button when the pad was used last, else the key.
+        string? caption = !b.showHint ? null
+            : padGlyphs && b.padButton != PadButton.None ? KeyLabels.Of(b.padButton)
+            : b.hotkey != Key.None ? KeyLabels.Of(b.hotkey) : null;
+        Rect chip = caption is not null ? HintRect(caption, faceRect, scale) : default;
+        float right = inner.X + inner.Width;
+        if (caption is not null && chip.Y + chip.Height > inner.Y + (inner.Height / 2f) - (labelSize * 0.6f))
         {
-            float side = hasLabel ? MathF.Min(inner.Height * 0.9f, labelSize * 1.4f) : MathF.Min(inner.Width, inner.Height);
-            if (hasLabel)
-            {
-                // Icon and a one-line label sit together in the middle; a longer label takes the rest of the face.
-                float gap = side * 0.3f;
-                float labelWidth = MathF.Min(font.Measure(b.label, labelSize), inner.Width - side - gap);
-                float start = inner.X + MathF.Max(0f, (inner.Width - (side + gap + labelWidth)) / 2f);
-                IconPainter.Draw(b.icon, new Rect(start, inner.Y + ((inner.Height - side) / 2f), side, side), content);
-                float left = start + side + gap;
-                inner = new Rect(left, inner.Y, MathF.Max(labelWidth, inner.X + inner.Width - left), inner.Height);
-                layout.Draw(b.label, inner, labelSize, labelWidth < inner.Width - 1f ? TextAlign.Left : TextAlign.Center, true, content, false);
-                hasLabel = false;
-            }
-            else
-            {
-                IconPainter.Draw(b.icon, new Rect(inner.X + ((inner.Width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
-            }
+            // The key chip reaches down to the label's line: the label (and its icon) end left of it.
+            right = MathF.Min(right, chip.X - (4f * scale));
         }
 
         if (hasLabel)
         {
-            layout.Draw(b.label, inner, labelSize, TextAlign.Center, true, content, false);
+            // Icon and label sit together in the middle, moved left of the key chip when they would
+            // reach under it; a label that doesn't fit shrinks a little, then wraps.
+            float side = b.icon != Icon.None ? MathF.Min(inner.Height * 0.9f, labelSize * 1.4f) : 0f;
+            float gap = side * 0.3f;
+            float room = MathF.Max(1f, right - inner.X - side - gap);
+            float labelWidth = font.Measure(b.label, labelSize);
+            if (labelWidth > room)
+            {
+                float fit = labelSize * room / labelWidth;
+                if (fit >= labelSize * 0.7f)
+                {
+                    labelSize = fit;
+                    labelWidth = MathF.Min(room, font.Measure(b.label, labelSize));
+                }
+                else
+                {
+                    labelWidth = room;
+                }
+            }
+
+            float total = side + gap + labelWidth;
+            float start = MathF.Max(inner.X, MathF.Min(inner.X + ((inner.Width - total) / 2f), right - total));
+            if (side > 0f)
+            {
+                IconPainter.Draw(b.icon, new Rect(start, inner.Y + ((inner.Height - side) / 2f), side, side), content);
+            }
+
+            layout.Draw(b.label, new Rect(start + side + gap, inner.Y, labelWidth + 1f, inner.Height), labelSize, TextAlign.Center, true, content, false);
+        }
+        else if (b.icon != Icon.None)
+        {
+            float side = MathF.Min(inner.Width, inner.Height);
+            IconPainter.Draw(b.icon, new Rect(inner.X + ((inner.Width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
         }
 
-        if (b.showHint)
+        if (caption is not null)
         {
-            if (padGlyphs && b.padButton != PadButton.None)
-            {
-                DrawHint(KeyLabels.Of(b.padButton), faceRect, scale, labelAlpha);
-            }
-            else if (b.hotkey != Key.None)
-            {
-                DrawHint(KeyLabels.Of(b.hotkey), faceRect, scale, labelAlpha);
-            }
+            DrawHint(caption, chip, labelAlpha);
         }
     }
 
-    private void DrawHint(string caption, Rect face, float scale, float alpha)
+    private static float HintTextSize(Rect face, float scale) => MathF.Max(9f, MathF.Min(26f * scale, face.Height * 0.3f));
+
+    /// <summary>Where a button's key chip goes: inside the face's top-right corner.</summary>
+    private Rect HintRect(string caption, Rect face, float scale)
     {
-        float size = MathF.Max(9f, MathF.Min(26f * scale, face.Height * 0.3f));
+        float size = HintTextSize(face, scale);
         float w = MathF.Max(size * 1.25f, font.Measure(caption, size) + (size * 0.6f));
         float h = size * 1.3f;
         float inset = MathF.Max(2f, 6f * scale);
-        Rect chip = new(face.X + face.Width - w - inset, face.Y + inset, w, h);
-        Rounded(chip, h * 0.3f, new RlColor((byte)20, (byte)24, (byte)32, (byte)(200 * alpha)));
+        return new Rect(face.X + face.Width - w - inset, face.Y + inset, w, h);
+    }
+
+    private void DrawHint(string caption, Rect chip, float alpha)
+    {
+        float size = chip.Height / 1.3f;
+        Rounded(chip, chip.Height * 0.3f, new RlColor((byte)20, (byte)24, (byte)32, (byte)(200 * alpha)));
         layout.Draw(caption, chip, size, TextAlign.Center, false, new RlColor((byte)255, (byte)255, (byte)255, (byte)(240 * alpha)), false);
     }
 
