@@ -56,6 +56,7 @@ public static class ModeSelectionScene
 
             GameObject picture = MenuKit.Node(c, "Picture", Anchors.Top, 0f, 24f, CardWidth - 48f, 260f);
             ModePicture.Build(picture.transform, i, CardWidth - 48f, 260f);
+            MenuKit.KeyBadge(c, (i + 1).ToString(CultureInfo.InvariantCulture));
             MenuKit.Label(c, "Name", MenuTexts.ModeNames[i], 54f, MenuStyle.TextMain).Place(Anchors.Top, 0f, 300f, CardWidth - 40f, 70f);
             MenuKit.Label(c, "Blurb", MenuTexts.ModeBlurbs[i], MenuStyle.Small * 0.85f, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 368f, CardWidth - 60f, 44f);
 

@@ -56,7 +56,8 @@ public static class GameplayHud
 
         HudKit.ActionButton(p, "PauseButton", "", Icon.Pause, GameActions.Pause, ui.Pause, Anchors.TopRight, -100f, 100f, 120f, 120f);
 
-        GameObject bar = HudKit.Box(p, "ProgressBar", Anchors.Top, 0f, 40f, 760f, 56f, Anchors.Top);
+        // Right of centre, clear of the banner that takes the top-left corner.
+        GameObject bar = HudKit.Box(p, "ProgressBar", Anchors.Top, 100f, 40f, 760f, 56f, Anchors.Top);
         HudKit.Label(bar.transform, "ProgressLabel", "Progress", 28f, Anchors.Left, 24f, 0f, 160f, 40f, TextAlign.Left, HudKit.Secondary, Anchors.Left);
         var track = new GameObject("Track", bar.transform);
         Image trackImage = track.AddComponent<Image>();
@@ -216,7 +217,8 @@ public static class GameplayHud
     private static GameObject LoadingPanel(Transform root)
     {
         GameObject screen = HudKit.Screen(root, "loadingPanel", modal: true, new Color(0.07f, 0.09f, 0.12f, 1f));
-        HudKit.Label(screen.transform, "Title", "GROUNDWORK", 110f, Anchors.Center, 0f, -120f, 1400f, 140f, TextAlign.Center, HudKit.TitleColor);
+        // Below the tall loading banner at the top of the screen.
+        HudKit.Label(screen.transform, "Title", "GROUNDWORK", 110f, Anchors.Center, 0f, 60f, 1400f, 140f, TextAlign.Center, HudKit.TitleColor);
         screen.SetActive(false);
         return screen;
     }

@@ -117,6 +117,18 @@ internal static class MenuKit
         return b;
     }
 
+    /// <summary>
+    /// A key chip of its own, for a pressable card whose face is covered by pictures and labels
+    /// (a button's own chip would sit beneath them). Placed in the parent's top-right corner.
+    /// </summary>
+    public static void KeyBadge(Transform parent, string key)
+    {
+        Panel chip = Panel(parent, "KeyBadge", Color.Hex("#141820D8"), 12f);
+        chip.raycastTarget = false;
+        chip.Place(Anchors.TopRight, -12f, 12f, 60f, 52f);
+        Label(chip.transform, "Key", key, MenuStyle.Small, MenuStyle.TextMain).Fill();
+    }
+
     /// <summary>The back or close button of a screen or dialog: Escape on the keyboard, East on a pad.</summary>
     public static Button Back(Transform parent, string name, Action onClick, string label = "BACK", Icon icon = Icon.Back) =>
         ActionButton(parent, name, label, icon, onClick, GameActions.Back, ButtonLook.Neutral);
@@ -149,7 +161,7 @@ internal static class MenuKit
     /// <summary>A full-screen loading layer with a filling bar; modal, so nothing beneath takes a press.</summary>
     public static GameObject Loading(Transform parent, string name, string caption, out Transform content)
     {
-        Panel layer = Panel(parent, name, Color.Hex("#0E131BF4"), 0f, modal: true);
+        Panel layer = Panel(parent, name, Color.Hex("#0E131BFF"), 0f, modal: true);
         layer.Fill();
         Label(layer.transform, "Brand", "GROUNDWORK", MenuStyle.Title, MenuStyle.Accent, shadow: true)
             .Place(Anchors.Center, 0f, 60f, 1200f, 130f);
