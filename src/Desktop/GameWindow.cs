@@ -77,6 +77,17 @@ internal sealed class GameWindow : IDisposable
             Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
         }
 
+        if (options.FpsCap > 0)
+        {
+            Raylib.SetTargetFPS(options.FpsCap);
+        }
+
+        string? noHook = MouseButtonHook.Install();
+        if (noHook is not null)
+        {
+            HostLog.Info("Quick mouse clicks may be missed: " + noHook + ".");
+        }
+
         Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -106,6 +106,30 @@ public sealed class WindowTests
         LogFile.WaitFor(data.Path, "released", game, Slow);
     }
 
+    [SkippableTheory]
+    [InlineData("click", 0)]
+    [InlineData("click", 15)]
+    [InlineData("key", 0)]
+    [InlineData("key", 15)]
+    public void Instant_taps_each_reach_the_button_as_a_press_then_a_release(string tap, int fpsCap)
+    {
+        using var scene = InputScene.Start(fpsCap > 0 ? ["--fps-cap", fpsCap.ToString(CultureInfo.InvariantCulture)] : []);
+        (TempDataDir data, GameProcess game, string window) = (scene.Data, scene.Game, scene.Window);
+        Display.Run("xdotool", ["windowfocus", "--sync", window]);
+        Display.Run("xdotool", ["mousemove", "--window", window, "640", "360"]);
+
+        const int Taps = 5;
+        for (int i = 1; i <= Taps; i++)
+        {
+            // Press and release in one xdotool call: both reach the window before the next frame.
+            Display.Run("xdotool", tap == "click" ? ["mousedown", "1", "mouseup", "1"] : ["keydown", "space", "keyup", "space"]);
+            LogFile.WaitForCount(data.Path, "released", i, game, Slow);
+        }
+
+        string[] presses = Array.FindAll(LogFile.Lines(data.Path), l => l is "pressed" or "released");
+        Assert.Equal(Enumerable.Range(0, Taps * 2).Select(i => i % 2 == 0 ? "pressed" : "released"), presses);
+    }
+
     [SkippableFact]
     public void After_a_resize_the_layout_follows_the_window()
     {
@@ -178,12 +202,12 @@ public sealed class WindowTests
 
         public string Window { get; }
 
-        public static InputScene Start()
+        public static InputScene Start(string[]? extra = null)
         {
             Display.Require();
             Display.RequireTool("xdotool", "xdotool");
             var data = new TempDataDir();
-            var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path]);
+            var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path, .. extra ?? []]);
             try
             {
                 LogFile.WaitFor(data.Path, "input scene ready", game, Slow);

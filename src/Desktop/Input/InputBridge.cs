@@ -5,13 +5,15 @@ using Raylib_cs;
 namespace Groundwork.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's mouse, keyboard and gamepad to a runtime's input queue once a frame.
-/// Presses and releases are taken from raylib's edge flags, so a press and release inside one
-/// frame both arrive, in that order.
+/// Feeds the window's mouse, keyboard and gamepad to a runtime's input queue once a frame. A
+/// press whose release comes before the next frame still arrives, followed by its release: keys
+/// through raylib's queue of pressed keys, the mouse through <see cref="MouseButtonHook"/>. The
+/// engine holds a release back to the next frame, so the game sees every tap for one frame.
 /// </summary>
 internal sealed class InputBridge
 {
     private const int Pad = 0;
+    private const int RaylibKeyCodes = 400;
     private static readonly (GamepadAxis Axis, PadAxis Engine)[] Axes =
     [
         (GamepadAxis.LeftX, PadAxis.LeftX), (GamepadAxis.LeftY, PadAxis.LeftY),
@@ -19,7 +21,13 @@ internal sealed class InputBridge
         (GamepadAxis.LeftTrigger, PadAxis.LeftTrigger), (GamepadAxis.RightTrigger, PadAxis.RightTrigger),
     ];
 
+    /// <summary>Raylib key code to its place in <see cref="KeyMap.Keys"/>, or -1.</summary>
+    private static readonly int[] KeyIndex = BuildKeyIndex();
+
+    private readonly bool[] keyHeld = new bool[KeyMap.Keys.Length];
+    private readonly int[] pressesThisFrame = new int[KeyMap.Keys.Length];
     private Vector2 lastPointer = new(float.NaN);
+    private bool pointerHeld;
     private bool padSeen;
 
     public void Poll(InputState input)
@@ -31,31 +39,82 @@ internal sealed class InputBridge
             input.QueuePointer(pointer, null);
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        PollMouseButton(input, pointer);
+        PollKeys(input);
+        PollPad(input);
+    }
+
+    private void PollMouseButton(InputState input, Vector2 pointer)
+    {
+        if (MouseButtonHook.Active)
         {
-            input.QueuePointer(pointer, true);
+            ReadOnlySpan<MouseButtonHook.ButtonEvent> events = MouseButtonHook.Take();
+            for (int i = 0; i < events.Length; i++)
+            {
+                if (events[i].Button == (int)MouseButton.Left && events[i].Down != pointerHeld)
+                {
+                    pointerHeld = events[i].Down;
+                    input.QueuePointer(events[i].Position, pointerHeld);
+                }
+            }
         }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        // Raylib's own state settles anything the hook did not see (or all of it, without the hook).
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != pointerHeld)
         {
-            input.QueuePointer(pointer, false);
+            pointerHeld = down;
+            input.QueuePointer(pointer, down);
+        }
+    }
+
+    private void PollKeys(InputState input)
+    {
+        Array.Clear(pressesThisFrame);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int index = code >= 0 && code < KeyIndex.Length ? KeyIndex[code] : -1;
+            if (index >= 0)
+            {
+                pressesThisFrame[index]++;
+            }
         }
 
         (KeyboardKey Raylib, Key Engine)[] keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(keys[i].Raylib))
+            // Each press in the queue is a press, even one already let go; a press while held
+            // means a release came between.
+            for (int p = 0; p < pressesThisFrame[i]; p++)
             {
+                if (keyHeld[i])
+                {
+                    input.QueueKey(keys[i].Engine, false);
+                }
+
                 input.QueueKey(keys[i].Engine, true);
+                keyHeld[i] = true;
             }
 
-            if (Raylib.IsKeyReleased(keys[i].Raylib))
+            bool down = Raylib.IsKeyDown(keys[i].Raylib);
+            if (down != keyHeld[i])
             {
-                input.QueueKey(keys[i].Engine, false);
+                keyHeld[i] = down;
+                input.QueueKey(keys[i].Engine, down);
             }
         }
+    }
 
-        PollPad(input);
+    private static int[] BuildKeyIndex()
+    {
+        int[] index = new int[RaylibKeyCodes];
+        Array.Fill(index, -1);
+        for (int i = 0; i < KeyMap.Keys.Length; i++)
+        {
+            index[(int)KeyMap.Keys[i].Raylib] = i;
+        }
+
+        return index;
     }
 
     private void PollPad(InputState input)

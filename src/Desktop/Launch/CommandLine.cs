@@ -60,6 +60,12 @@ internal static class CommandLine
             HelpName = "NAME",
         };
         testScene.AcceptOnlyFromAmong(TestScenes);
+        var fpsCap = new Option<int>("--fps-cap")
+        {
+            Description = "Diagnostics: hold the frame rate at N frames a second at most, as a slow machine would.",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--fps-cap", 1, 1000, "a whole number of frames a second, 1 to 1000"),
+        };
         var noShadows = new Option<bool>("--no-shadows") { Description = "Diagnostics: draw without the shadow map." };
         var noVSync = new Option<bool>("--no-vsync") { Description = "Don't wait for the display or cap the frame rate: draw as many frames as the machine can." };
         var autoDrive = new Option<bool>("--autodrive")
@@ -71,7 +77,7 @@ internal static class CommandLine
 
         var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, noShadows, noVSync, autoDrive, writeIcon,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, writeIcon,
         };
         root.Validators.Add(r =>
         {
@@ -130,6 +136,7 @@ internal static class CommandLine
             Screenshot = result.GetValue(screenshot),
             Level = result.GetResult(level) is null ? null : result.GetValue(level),
             TestScene = result.GetValue(testScene),
+            FpsCap = result.GetResult(fpsCap) is null ? 0 : result.GetValue(fpsCap),
             NoShadows = result.GetValue(noShadows),
             VSync = !result.GetValue(noVSync),
             AutoDrive = result.GetValue(autoDrive),

@@ -31,6 +31,9 @@ internal sealed record LaunchOptions
     /// <summary>Wait for the display's refresh and cap the frame rate; the benchmark turns both off to measure.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Hold the frame rate at most this many frames a second (diagnostics: slow machines); 0 leaves it to the display.</summary>
+    public int FpsCap { get; init; }
+
     /// <summary>Draw without the shadow map (diagnostics and benchmark comparisons).</summary>
     public bool NoShadows { get; init; }
 

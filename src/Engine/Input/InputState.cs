@@ -5,6 +5,9 @@ namespace Groundwork.Engine;
 /// <summary>
 /// Keys, pad and pointer of one runtime. The host (window or test) queues events between frames;
 /// the frame applies them first, so buttons are pressed and released before any behaviour runs.
+/// A key, pad button or pointer that has already changed in this frame keeps its next change
+/// (and everything queued after it) for the next frame: a tap whose press and release came
+/// together is seen pressed for one frame, then released, in the order they happened.
 /// </summary>
 public sealed class InputState
 {
@@ -18,6 +21,9 @@ public sealed class InputState
     private readonly float[] axes = new float[6];
     private readonly List<InputEvent> queue = new(64);
     private readonly List<InputEvent> working = new(64);
+    private readonly List<InputEvent> carried = new(16);
+    private readonly bool[] keyChanged = new bool[KeyCount];
+    private readonly bool[] padChanged = new bool[PadCount];
 
     /// <summary>Pointer position in canvas units (the 1920×1080 reference layout).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -61,15 +67,37 @@ public sealed class InputState
     internal void Dispatch(UiSystem ui)
     {
         working.Clear();
+        working.AddRange(carried);
+        carried.Clear();
         lock (queue)
         {
             working.AddRange(queue);
             queue.Clear();
         }
 
+        Array.Clear(keyChanged);
+        Array.Clear(padChanged);
+        bool pointerChanged = false;
         for (int i = 0; i < working.Count; i++)
         {
             InputEvent e = working[i];
+            bool again = e.Kind switch
+            {
+                InputEventKind.Key => keyChanged[e.Code] && keys[e.Code] != e.Down,
+                InputEventKind.Pad => padChanged[e.Code] && pad[e.Code] != e.Down,
+                InputEventKind.Pointer => pointerChanged && PointerHeld != e.Down,
+                _ => false,
+            };
+            if (again)
+            {
+                for (int j = i; j < working.Count; j++)
+                {
+                    carried.Add(working[j]);
+                }
+
+                break;
+            }
+
             switch (e.Kind)
             {
                 case InputEventKind.Key:
@@ -80,6 +108,7 @@ public sealed class InputState
 
                     keys[e.Code] = e.Down;
                     LastInputFromPad = false;
+                    keyChanged[e.Code] = true;
                     (e.Down ? keysDown : keysUp)[e.Code] = true;
                     ui.OnKey((Key)e.Code, e.Down);
                     break;
@@ -91,6 +120,7 @@ public sealed class InputState
 
                     pad[e.Code] = e.Down;
                     LastInputFromPad = true;
+                    padChanged[e.Code] = true;
                     ui.OnPad((PadButton)e.Code, e.Down);
                     break;
                 case InputEventKind.PointerMove:
@@ -100,6 +130,7 @@ public sealed class InputState
                 case InputEventKind.Pointer:
                     PointerPosition = ui.WindowToCanvas(e.Position);
                     LastInputFromPad = false;
+                    pointerChanged |= PointerHeld != e.Down;
                     PointerHeld = e.Down;
                     ui.OnPointer(PointerPosition, e.Down);
                     break;

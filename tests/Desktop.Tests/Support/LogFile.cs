@@ -33,4 +33,21 @@ internal static class LogFile
 
         Assert.Fail($"The log never showed \"{line}\" within {limit.TotalSeconds} s. Log:\n{string.Join('\n', Lines(dataDir))}\nOutput:\n{game.Output}");
     }
+
+    /// <summary>Waits until the log holds the line at least <paramref name="count"/> times.</summary>
+    public static void WaitForCount(string dataDir, string line, int count, GameProcess game, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            if (Array.FindAll(Lines(dataDir), l => l == line).Length >= count)
+            {
+                return;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail($"The log showed \"{line}\" fewer than {count} times within {limit.TotalSeconds} s. Log:\n{string.Join('\n', Lines(dataDir))}\nOutput:\n{game.Output}");
+    }
 }
