@@ -2,12 +2,20 @@ using System.Text;
 
 namespace Groundwork.Engine;
 
-/// <summary>Writes log lines to the console, an optional file and an optional capture list.</summary>
+/// <summary>
+/// Writes log lines to the console, an optional file and an optional capture list. Every line is
+/// one line: control characters in a message (from a file, a path, an advert's text) are written
+/// escaped, so no value can break a line or plant a line of its own. A file that can no longer be
+/// written (a full disk) costs only the file: the game goes on, the console keeps the lines.
+/// </summary>
 public sealed class Logger : IDisposable
 {
     private static readonly Logger Fallback = new() { WriteToConsole = true };
+    private static readonly UTF8Encoding Utf8 = new(false);
     private readonly object gate = new();
-    private StreamWriter? file;
+    private AppendFile? file;
+    private string filePath = "";
+    private bool fileFailing;
     private List<LogLine>? captured;
 
     /// <summary>The logger of the runtime running on this thread, or the process default.</summary>
@@ -41,11 +49,13 @@ public sealed class Logger : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            AppendFile opened = DataFiles.OpenAppend(path);
             lock (gate)
             {
                 file?.Dispose();
-                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                file = opened;
+                filePath = path;
+                fileFailing = false;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,24 +66,79 @@ public sealed class Logger : IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        string line = (level == LogLevel.Error ? "ERROR " : "") + Escape(message);
         lock (gate)
         {
             captured?.Add(new LogLine(level, message));
-            string prefix = level == LogLevel.Error ? "ERROR " : "";
             if (WriteToConsole)
             {
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + message);
+                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             }
 
             if (file is not null)
             {
-                try
+                WriteToFile(line);
+            }
+        }
+    }
+
+    /// <summary>The message as one printable line: newlines, escape codes and other control characters written as \n, \u001B…</summary>
+    public static string Escape(string message)
+    {
+        int i = 0;
+        while (i < message.Length && !NeedsEscape(message[i]))
+        {
+            i++;
+        }
+
+        if (i == message.Length)
+        {
+            return message;
+        }
+
+        var sb = new StringBuilder(message.Length + 16);
+        sb.Append(message, 0, i);
+        for (; i < message.Length; i++)
+        {
+            char c = message[i];
+            if (!NeedsEscape(c))
+            {
+                sb.Append(c);
+                continue;
+            }
+
+            sb.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:X4}",
+            });
+        }
+
+        return sb.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
+    private void WriteToFile(string line)
+    {
+        try
+        {
+            file!.Append(Utf8.GetBytes(line + "\n"));
+            fileFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk must not take the game down with it; the console still has the line.
+            if (!fileFailing)
+            {
+                fileFailing = true;
+                string note = $"Log file {filePath} can't be written ({e.Message}); log lines go to the console only.";
+                captured?.Add(new LogLine(LogLevel.Error, note));
+                if (WriteToConsole)
                 {
-                    file.WriteLine(prefix + message);
-                }
-                catch (IOException)
-                {
-                    // A full disk must not take the game down with it; the console still has the line.
+                    Console.Error.WriteLine("ERROR " + Escape(note));
                 }
             }
         }
@@ -83,7 +148,15 @@ public sealed class Logger : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing is buffered, so nothing is lost; the game is ending anyway.
+            }
+
             file = null;
         }
     }
