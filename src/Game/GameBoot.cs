@@ -14,6 +14,10 @@ public static class GameBoot
     public static Runtime CreateRuntime(IClock clock, SettingsStore settings, Logger logger, string dataDirectory)
     {
         DefineLayers();
-        return new Runtime(clock, GameScenes.All, settings, logger) { DataDirectory = dataDirectory };
+        var runtime = new Runtime(clock, GameScenes.All, settings, logger) { DataDirectory = dataDirectory };
+
+        // Over every scene from the first one on, ready to tell the player if progress can't be kept.
+        runtime.SceneLoaded += _ => FrontEnd.SaveNotice.For(runtime);
+        return runtime;
     }
 }

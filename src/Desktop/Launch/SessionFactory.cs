@@ -25,6 +25,12 @@ internal static class SessionFactory
             _ => GameBoot.CreateRuntime(new RealClock(), settings, logger, folder.IsReady ? folder.Path : ""),
         };
 
+        if (!folder.IsReady)
+        {
+            // The console has the details; the player hears it in the game.
+            SaveTrouble.For(runtime).Report("the data folder can't be used");
+        }
+
         if (options.Online is bool online)
         {
             runtime.Services.Set(new NetworkStatus { Override = online });

@@ -84,6 +84,9 @@ public sealed class SettingsStore
     /// <summary>True after a save failed, until one succeeds.</summary>
     public bool LastSaveFailed => failing;
 
+    /// <summary>Why the last save failed, while <see cref="LastSaveFailed"/>.</summary>
+    public Exception? LastSaveFailure { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
@@ -129,6 +132,7 @@ public sealed class SettingsStore
         {
             Save(paths);
             IsDirty = false;
+            LastSaveFailure = null;
             if (failing)
             {
                 failing = false;
@@ -138,6 +142,7 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failedAt = clock.Now;
+            LastSaveFailure = e;
             if (!failing)
             {
                 failing = true;

@@ -57,17 +57,24 @@ public sealed record AdSettings
         }
 
         string path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path))
+        DataFileRead file = DataFiles.Read(path, DataFiles.SmallFileLimit);
+        if (file.Status == ReadStatus.Missing)
         {
+            return Defaults;
+        }
+
+        if (!file.IsRead)
+        {
+            Log.Error($"Ad settings in {path} are unreadable ({file.Problem}); the built-in defaults are used.");
             return Defaults;
         }
 
         try
         {
-            AdSettings? read = JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path), JsonOptions);
+            AdSettings? read = JsonSerializer.Deserialize<AdSettings>(file.Bytes, JsonOptions);
             return read is null ? Defaults : read.WithoutNulls();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             Log.Error($"Ad settings in {path} are unreadable ({e.Message}); the built-in defaults are used.");
             return Defaults;

@@ -13,6 +13,9 @@ public static class PrivacyPolicyLink
 {
     public const string OverrideFileName = "privacy-policy-url.txt";
 
+    /// <summary>One address on one line; a longer file holds no address of ours.</summary>
+    private const int MaxFileBytes = 8 * 1024;
+
     /// <summary>The address in use in this run (read once per run), or null when none is set.</summary>
     public static string? Address => Runtime.Current.Services.GetOrAdd(static () => new Setting(Read())).Value;
 
@@ -39,22 +42,19 @@ public static class PrivacyPolicyLink
         }
 
         string path = Path.Combine(folder, OverrideFileName);
-        string? line;
-        try
+        DataFileRead file = DataFiles.Read(path, MaxFileBytes);
+        if (file.Status == ReadStatus.Missing)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            using var reader = new StreamReader(path);
-            line = reader.ReadLine()?.Trim();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info("Privacy policy address file unreadable (" + e.Message + "); the policy is shown in the game only.");
             return null;
         }
+
+        if (!file.IsRead)
+        {
+            Log.Info("Privacy policy address file unreadable (" + file.Problem + "); the policy is shown in the game only.");
+            return null;
+        }
+
+        string? line = new StringReader(System.Text.Encoding.UTF8.GetString(file.Bytes)).ReadLine()?.Trim();
 
         if (line is not null
             && Uri.TryCreate(line, UriKind.Absolute, out Uri? uri)

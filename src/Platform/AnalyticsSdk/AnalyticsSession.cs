@@ -143,9 +143,8 @@ public sealed class AnalyticsSession
 
         try
         {
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            byte[] line = Line(e);
-            stream.Write(line, 0, line.Length);
+            using AppendFile file = DataFiles.OpenAppend(path);
+            file.Append(Line(e));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

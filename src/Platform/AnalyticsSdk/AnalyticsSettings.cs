@@ -39,14 +39,21 @@ public sealed class AnalyticsSettings
         string path = Path.Combine(dataDirectory, FileName);
         try
         {
-            if (!File.Exists(path))
+            DataFileRead read = DataFiles.Read(path, DataFiles.SmallFileLimit);
+            if (read.Status == ReadStatus.Missing)
             {
                 Directory.CreateDirectory(dataDirectory);
-                File.WriteAllText(path, "{\n  \"gameKey\": \"" + PlaceholderGameKey + "\",\n  \"secretKey\": \"" + PlaceholderSecretKey + "\"\n}\n");
+                WritePlaceholders(path);
                 return Placeholders();
             }
 
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (!read.IsRead)
+            {
+                Log.Error($"Analytics settings unreadable ({read.Status}); using placeholder keys.");
+                return Placeholders();
+            }
+
+            using JsonDocument doc = JsonDocument.Parse(read.Bytes);
             JsonElement root = doc.RootElement;
             string game = Read(root, "gameKey") ?? PlaceholderGameKey;
             string secret = Read(root, "secretKey") ?? PlaceholderSecretKey;
@@ -57,6 +64,20 @@ public sealed class AnalyticsSettings
             // Only the kind of failure is logged: the file holds the keys.
             Log.Error($"Analytics settings unreadable ({e.GetType().Name}); using placeholder keys.");
             return Placeholders();
+        }
+    }
+
+    /// <summary>The file for the developer to fill in; written whole or not at all, so a full disk leaves no empty file.</summary>
+    private static void WritePlaceholders(string path)
+    {
+        try
+        {
+            DataFiles.Replace(path, System.Text.Encoding.UTF8.GetBytes("{\n  \"gameKey\": \"" + PlaceholderGameKey + "\",\n  \"secretKey\": \"" + PlaceholderSecretKey + "\"\n}\n"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Analytics settings file could not be created ({e.Message}); using placeholder keys.");
+            SaveTrouble.Report(e);
         }
     }
 

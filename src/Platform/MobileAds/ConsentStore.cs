@@ -16,14 +16,26 @@ public sealed class ConsentStore(string? directory)
     public ConsentStatus Read()
     {
         string? path = FilePath;
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
+            return ConsentStatus.Undetermined;
+        }
+
+        DataFileRead read = DataFiles.Read(path, DataFiles.SmallFileLimit);
+        if (read.Status == ReadStatus.Missing)
+        {
+            return ConsentStatus.Undetermined;
+        }
+
+        if (!read.IsRead)
+        {
+            Log.Error($"Consent file {path} is unreadable ({read.Problem}); consent will be asked again.");
             return ConsentStatus.Undetermined;
         }
 
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+            using JsonDocument doc = JsonDocument.Parse(read.Bytes);
             if (doc.RootElement.TryGetProperty("status", out JsonElement status)
                 && status.ValueKind == JsonValueKind.String
                 && Enum.TryParse(status.GetString(), ignoreCase: false, out ConsentStatus value)
@@ -32,7 +44,7 @@ public sealed class ConsentStore(string? directory)
                 return value;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Error($"Consent file {path} is unreadable ({e.Message}); consent will be asked again.");
             return ConsentStatus.Undetermined;
@@ -53,20 +65,12 @@ public sealed class ConsentStore(string? directory)
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(JsonSerializer.Serialize(new Dictionary<string, string> { ["status"] = status.ToString() }));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            DataFiles.Replace(path, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["status"] = status.ToString() }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Consent could not be saved to {path}: {e.Message}");
+            SaveTrouble.Report(e);
         }
     }
 }
