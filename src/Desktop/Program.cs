@@ -35,6 +35,12 @@ public static class Program
         }
 
         DataFolder folder = DataFolder.Prepare(options.DataDir);
+        if (DataFolderStart.Refuse(folder, Console.Error, out FolderLock? folderLock) is int refused)
+        {
+            return refused;
+        }
+
+        using FolderLock? heldUntilExit = folderLock;
         using var logger = new Logger { WriteToConsole = true };
         HostLog.Logger = logger;
         if (folder.IsReady)

@@ -13,11 +13,15 @@ public sealed class DataFolder
     public const string SettingsFileName = "settings.txt";
     public const string LogFileName = "groundwork.log";
 
-    private DataFolder(string path, string chosenBy, string? error)
+    /// <summary>Held by the running game, so a second one on the same folder can tell and stop.</summary>
+    public const string LockFileName = "groundwork.lock";
+
+    private DataFolder(string path, string chosenBy, string? error, bool noHome = false)
     {
         Path = path;
         ChosenBy = chosenBy;
         Error = error;
+        NoHome = noHome;
     }
 
     /// <summary>The folder's full path.</summary>
@@ -31,6 +35,11 @@ public sealed class DataFolder
 
     public bool IsReady => Error is null;
 
+    /// <summary>No folder was given and the user has no home folder to put one in: the game can't choose one.</summary>
+    public bool NoHome { get; }
+
+    public string LockFile => System.IO.Path.Combine(Path, LockFileName);
+
     public string SettingsFile => System.IO.Path.Combine(Path, SettingsFileName);
 
     public string LogFile => System.IO.Path.Combine(Path, LogFileName);
@@ -42,6 +51,12 @@ public sealed class DataFolder
     internal static DataFolder Prepare(string? commandLineValue, Func<string, string?> environment, DataPlatform platform, UserFolders folders)
     {
         (string path, string chosenBy) = Choose(commandLineValue, environment, platform, folders);
+        if (path.Length == 0)
+        {
+            return new DataFolder(path, chosenBy, "No home folder to keep the game's data in (HOME is not set and the user database names none); "
+                + $"give a folder with {CommandLineOption} DIR or the {EnvironmentVariable} environment variable.", noHome: true);
+        }
+
         string full;
         try
         {
@@ -55,11 +70,23 @@ public sealed class DataFolder
         try
         {
             Directory.CreateDirectory(full);
-            return new DataFolder(full, chosenBy, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new DataFolder(full, chosenBy, $"Data folder '{full}' (from {chosenBy}) could not be created: {e.Message}");
+        }
+
+        // A folder that exists but takes no files (read-only, someone else's) is found now, not at the first save.
+        string probe = System.IO.Path.Combine(full, ".write-test-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            DataFiles.WriteDurably(probe, []);
+            DataFiles.TryDelete(probe);
+            return new DataFolder(full, chosenBy, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new DataFolder(full, chosenBy, $"Data folder '{full}' (from {chosenBy}) can't be written to: {e.Message}");
         }
     }
 
@@ -79,8 +106,18 @@ public sealed class DataFolder
         return (UserDataFolder(environment, platform, folders), "the user's data folder");
     }
 
+    /// <summary>The user's data folder, or "" when there is no home folder to derive it from.</summary>
     private static string UserDataFolder(Func<string, string?> environment, DataPlatform platform, UserFolders folders)
     {
+        // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
+        string? xdg = environment("XDG_DATA_HOME");
+        bool xdgUsable = platform == DataPlatform.Linux && !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg);
+        if (!xdgUsable && platform != DataPlatform.Windows && !System.IO.Path.IsPathRooted(folders.Home))
+        {
+            // Never a folder under whatever the current directory happens to be.
+            return "";
+        }
+
         switch (platform)
         {
             case DataPlatform.Windows:
@@ -88,10 +125,8 @@ public sealed class DataFolder
             case DataPlatform.MacOs:
                 return System.IO.Path.Combine(folders.Home, "Library", "Application Support", "Groundwork");
             default:
-                // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
-                string? xdg = environment("XDG_DATA_HOME");
-                return !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
-                    ? System.IO.Path.Combine(xdg, "groundwork")
+                return xdgUsable
+                    ? System.IO.Path.Combine(xdg!, "groundwork")
                     : System.IO.Path.Combine(folders.Home, ".local", "share", "groundwork");
         }
     }
@@ -112,7 +147,34 @@ internal enum DataPlatform
 /// <summary>The user's folders the data folder is derived from, passed in so tests can pose as any platform.</summary>
 internal readonly record struct UserFolders(string Home, string LocalApplicationData)
 {
-    public static UserFolders FromEnvironment() => new(
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+    public static UserFolders FromEnvironment() => FromEnvironment(Environment.GetEnvironmentVariable, UserDatabaseHome);
+
+    /// <summary>HOME when it names a folder, else the user database's home folder, else "" (none).</summary>
+    internal static UserFolders FromEnvironment(Func<string, string?> environment, Func<string?> userDatabaseHome)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return new(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        }
+
+        string? home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home) || !System.IO.Path.IsPathRooted(home))
+        {
+            home = userDatabaseHome();
+        }
+
+        return new(!string.IsNullOrWhiteSpace(home) && System.IO.Path.IsPathRooted(home) ? home : "", "");
+    }
+
+    private static string? UserDatabaseHome()
+    {
+        try
+        {
+            return Mono.Unix.Native.Syscall.getpwuid(Mono.Unix.Native.Syscall.getuid())?.pw_dir;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
 }

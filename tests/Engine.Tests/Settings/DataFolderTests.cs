@@ -33,6 +33,54 @@ public sealed class DataFolderTests
         Assert.Equal(chosenBy, by);
     }
 
+    [SkippableTheory]
+    [InlineData("/home/env", "/home/db", null, "/home/env/.local/share/groundwork")]
+    [InlineData(null, "/home/db", null, "/home/db/.local/share/groundwork")]
+    [InlineData("relative/home", "/home/db", null, "/home/db/.local/share/groundwork")]
+    [InlineData(null, null, "/xdg", "/xdg/groundwork")]
+    [InlineData(null, null, null, null)]
+    [InlineData("", "relative", "relative/xdg", null)]
+    public void Without_HOME_the_user_database_s_home_serves_and_without_either_no_folder_is_guessed(string? home, string? databaseHome, string? xdg, string? expected)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the home folder here comes from the Windows profile");
+        string? Environment(string name) => name switch
+        {
+            "HOME" => home,
+            "XDG_DATA_HOME" => xdg,
+            _ => null,
+        };
+
+        UserFolders folders = UserFolders.FromEnvironment(Environment, () => databaseHome);
+        DataFolder folder = DataFolder.Prepare(null, Environment, DataPlatform.Linux, folders);
+
+        if (expected is null)
+        {
+            Assert.False(folder.IsReady);
+            Assert.True(folder.NoHome);
+            Assert.Contains(DataFolder.CommandLineOption, folder.Error, StringComparison.Ordinal);
+            Assert.Contains(DataFolder.EnvironmentVariable, folder.Error, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(expected, DataFolder.Choose(null, Environment, DataPlatform.Linux, folders).Path);
+            Assert.False(folder.NoHome);
+        }
+    }
+
+    [SkippableFact]
+    public void A_folder_that_takes_no_files_is_found_unusable_at_start()
+    {
+        using var temp = new TempDataDir();
+        using IDisposable readOnly = TestDisks.ReadOnly(temp.Path) ?? throw new SkipException("this machine can't make a read-only folder");
+
+        DataFolder folder = DataFolder.Prepare(temp.Path, static _ => null, DataPlatform.Linux, Folders);
+
+        Assert.False(folder.IsReady);
+        Assert.False(folder.NoHome);
+        Assert.Contains("can't be written to", folder.Error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
     [Fact]
     public void A_missing_folder_is_created_and_holds_the_settings_and_log_files()
     {
