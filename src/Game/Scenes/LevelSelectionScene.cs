@@ -26,6 +26,7 @@ public static class LevelSelectionScene
         levels.myAllLevels = new Button[Data.LevelCount];
         levels.levelGlow = new GameObject[Data.LevelCount];
         levels.lockedLevel = new GameObject[Data.LevelCount];
+        LevelRecordBadges badges = screen.AddComponent<LevelRecordBadges>();
 
         Transform canvas = MenuKit.Canvas("LevelSelectionCanvas");
         GameObject panel = MenuKit.FullNode(canvas, "levelSelectionPanel");
@@ -36,7 +37,7 @@ public static class LevelSelectionScene
         int[] columns = [4, 3, 6];
         for (int m = 0; m < Data.ModeCount; m++)
         {
-            levels.modeLevels[m] = BuildGroup(p, levels, m, columns[m]);
+            levels.modeLevels[m] = BuildGroup(p, levels, badges, m, columns[m]);
         }
 
         Button play = MenuKit.Button(p, "levelNextButton", "PLAY", Icon.Play, levels.OnPressNext, Key.Space, PadButton.Start, ButtonLook.Go);
@@ -54,7 +55,7 @@ public static class LevelSelectionScene
         levels.loadingAdtext.SetActive(false);
     }
 
-    private static GameObject BuildGroup(Transform parent, LevelSelection levels, int mode, int columns)
+    private static GameObject BuildGroup(Transform parent, LevelSelection levels, LevelRecordBadges badges, int mode, int columns)
     {
         int first = ModeProgress.FirstLevels[mode];
         int count = ModeProgress.LevelCounts[mode];
@@ -92,6 +93,7 @@ public static class LevelSelectionScene
             button.cornerRadius = 28f;
             button.Place(Anchors.Center, 0f, 0f, Tile, Tile);
             levels.myAllLevels[level] = button;
+            Badge(button.transform, badges, level);
 
             Panel veil = MenuKit.Panel(slot.transform, "lockedLevel" + level, MenuStyle.LockVeil, 28f);
             veil.Place(Anchors.Center, 0f, 0f, Tile, Tile);
@@ -102,5 +104,21 @@ public static class LevelSelectionScene
         }
 
         return group;
+    }
+
+    /// <summary>The level's stars along the top of its tile (left of its key hint) and its best time along the bottom, clear of the number.</summary>
+    private static void Badge(Transform tile, LevelRecordBadges badges, int level)
+    {
+        var stars = new Image[Stars.Max];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i] = MenuKit.Picture(tile, "Star" + i, LevelRecordBadges.Dim, Icon.Star);
+            stars[i].Place(Anchors.Top, ((i - 1) * 40f) - 18f, 16f, 34f, 34f);
+        }
+
+        badges.stars[level] = stars;
+        Text best = MenuKit.Label(tile, "BestTime", "", 28f, MenuStyle.TextMuted);
+        best.Place(Anchors.Bottom, 0f, -10f, Tile - 16f, 40f);
+        badges.bestTimes[level] = best;
     }
 }

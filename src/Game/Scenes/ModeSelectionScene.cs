@@ -27,6 +27,7 @@ public static class ModeSelectionScene
         modes.myGameMode = new GameObject[Data.ModeCount];
         var levelLabels = new Text[Data.ModeCount];
         var percentLabels = new Text[Data.ModeCount];
+        ModeStarBadges starBadges = screen.AddComponent<ModeStarBadges>();
 
         Transform canvas = MenuKit.Canvas("ModeSelectionCanvas");
         GameObject panel = MenuKit.FullNode(canvas, "modeSelectionPanel");
@@ -74,6 +75,10 @@ public static class ModeSelectionScene
             fill.Fill();
             percentLabels[i] = MenuKit.Label(c, "mode_" + i + "_Percentage", "0%", MenuStyle.Body, MenuStyle.TextMain, TextAlign.Right);
             percentLabels[i].Place(Anchors.TopRight, -36f, 526f, 130f, 56f);
+
+            MenuKit.Picture(c, "StarIcon", MenuStyle.Accent, Icon.Star).Place(Anchors.TopLeft, 40f, 590f, 44f, 44f);
+            starBadges.labels[i] = MenuKit.Label(c, "StarCount", "", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left);
+            starBadges.labels[i]!.Place(Anchors.TopLeft, 98f, 586f, 300f, 52f);
 
             Panel veil = MenuKit.Panel(slot.transform, "lockedMode" + i, MenuStyle.LockVeil, 32f);
             veil.Place(Anchors.Center, 0f, 0f, CardWidth, CardHeight);
