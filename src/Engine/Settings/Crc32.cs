@@ -1,7 +1,7 @@
 namespace Groundwork.Engine;
 
 /// <summary>CRC-32 (the common IEEE polynomial), enough to tell a torn or garbled settings file from a whole one.</summary>
-internal static class Crc32
+public static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 

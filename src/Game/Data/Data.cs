@@ -77,6 +77,13 @@ public static class Data
         set => PlayerPrefs.SetInt("Music", value);
     }
 
+    /// <summary>Ghost switch: 0 = the best run's ghost races beside the player, 1 = no ghost.</summary>
+    public static int Ghost
+    {
+        get => PlayerPrefs.GetInt("Ghost", 0);
+        set => PlayerPrefs.SetInt("Ghost", value);
+    }
+
     public static int VehicleNumber
     {
         get => PlayerPrefs.GetInt("VehicleNumber", 0);

@@ -10,6 +10,7 @@ public sealed partial class UIManager
     public static readonly Color StarDim = new(1f, 1f, 1f, 0.16f);
 
     public LevelClock? levelClock;
+    public RunRecorder? runRecorder;
     public Text? winTimeText;
     public Text? winBestText;
     public Image[] winStars = [];
@@ -22,6 +23,10 @@ public sealed partial class UIManager
         int ms = levelClock?.ElapsedMilliseconds ?? 0;
         WinRecord record = LevelRecords.RecordWin(level, ms);
         LastWin = record;
+        if (record.IsBest && runRecorder is not null)
+        {
+            RunFiles.Save(runRecorder.ToRecord(record.Milliseconds));
+        }
 
         if (winTimeText is not null)
         {

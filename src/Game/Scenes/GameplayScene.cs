@@ -82,6 +82,7 @@ public static class GameplayScene
         GameplayHud.Build(ui, gm, machines, level);
         GuidanceBuilder.Build(ui, machines[playedVehicle].Root, played?.Root, level);
         Sounds(ui, hud);
+        BestRun(ui, hud, machines[playedVehicle], level, playedVehicle);
     }
 
     private static WorldParts[] BuildWorlds(GameManager gm)
@@ -145,6 +146,29 @@ public static class GameplayScene
         go.transform.position = target.Root.transform.position + new Vector3(0f, 4f, -10f);
         gm.myChaseCamera = go;
         return chase;
+    }
+
+    /// <summary>Records this attempt and, when the player wants it, sets the level's best run racing beside it.</summary>
+    private static void BestRun(UIManager ui, GameObject owner, MachineParts machine, int level, int vehicle)
+    {
+        ui.runRecorder = owner.AddComponent<RunRecorder>(r =>
+        {
+            r.clock = ui.levelClock;
+            r.machine = machine.Root.transform;
+            r.level = level;
+            r.vehicle = vehicle;
+        });
+
+        if (Data.Ghost == 0 && LevelTables.IsLevel(level) && RunFiles.Load(level) is { } best)
+        {
+            // Made when the scene starts, after setup has dressed the machine for the level.
+            new GameObject("GhostRace").AddComponent<GhostRace>(g =>
+            {
+                g.run = best;
+                g.machine = machine.Root.transform;
+                g.clock = ui.levelClock;
+            });
+        }
     }
 
     private static void Sounds(UIManager ui, GameObject owner)

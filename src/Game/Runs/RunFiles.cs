@@ -1,0 +1,79 @@
+using System.Globalization;
+using Groundwork.Engine;
+
+namespace Groundwork.Game;
+
+/// <summary>
+/// The best run of each level, kept as runs/level-NN.run in the data folder. A file that can't be
+/// used is passed over with one log line naming it (the next best run replaces it); nothing here
+/// throws into the game.
+/// </summary>
+public static class RunFiles
+{
+    public const string FolderName = "runs";
+
+    /// <summary>The file of a level's best run, or null when the game has no data folder.</summary>
+    public static string? PathOf(int level)
+    {
+        string dir = Runtime.Current.DataDirectory;
+        return string.IsNullOrEmpty(dir) || !LevelTables.IsLevel(level)
+            ? null
+            : Path.Combine(dir, FolderName, string.Create(CultureInfo.InvariantCulture, $"level-{level:00}.run"));
+    }
+
+    /// <summary>The level's stored best run, or null when there is none or it can't be used.</summary>
+    public static RunRecord? Load(int level)
+    {
+        if (PathOf(level) is not { } path)
+        {
+            return null;
+        }
+
+        byte[]? bytes = SafeFile.ReadCapped(path, RunFileFormat.MaxFileBytes, out string problem);
+        if (bytes is null)
+        {
+            if (problem.Length > 0)
+            {
+                Log.Info($"Runs: ignored {path}: {problem}.");
+            }
+
+            return null;
+        }
+
+        RunRecord? run = RunFileFormat.Read(bytes, out problem);
+        if (run is null)
+        {
+            Log.Info($"Runs: ignored {path}: {problem}.");
+            return null;
+        }
+
+        if (run.Level != level || run.Vehicle != LevelTables.VehicleOf(level))
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Runs: ignored {path}: it holds a run of level {run.Level} with machine {run.Vehicle}."));
+            return null;
+        }
+
+        return run;
+    }
+
+    /// <summary>Stores the run as its level's best; a failure is logged and the game goes on.</summary>
+    public static bool Save(RunRecord run)
+    {
+        if (PathOf(run.Level) is not { } path)
+        {
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            SafeFile.WriteReplacing(path, RunFileFormat.Write(run));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Runs: could not save {path} ({e.Message}); the best time is kept without its ghost.");
+            return false;
+        }
+    }
+}
