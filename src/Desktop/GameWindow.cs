@@ -44,17 +44,9 @@ internal sealed class GameWindow : IDisposable
 
     public AudioBridge Audio => audio!;
 
-    /// <summary>Opens the window, or returns null (with the reason logged) when no display is available.</summary>
+    /// <summary>Opens the window, or returns null (with the reason logged) when it can't; see <see cref="DisplayCheck"/> for what to ask first.</summary>
     public static GameWindow? Open(LaunchOptions options)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            // Raylib's GLFW crashes rather than fails when there is no display at all; check first.
-            HostLog.Error("No display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
-            return null;
-        }
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Groundwork");

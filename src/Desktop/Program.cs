@@ -34,6 +34,18 @@ public static class Program
             return WindowIcon.Export(options.WriteIcon) ? 0 : CommandLine.UsageError;
         }
 
+        if (options.Screenshot is not null)
+        {
+            string? shot = ScreenshotTarget.Resolve(options.Screenshot, out string problem);
+            if (shot is null)
+            {
+                Console.Error.WriteLine($"groundwork: {problem} Run with --help to see the options.");
+                return CommandLine.UsageError;
+            }
+
+            options = options with { Screenshot = shot };
+        }
+
         DataFolder folder = DataFolder.Prepare(options.DataDir);
         if (DataFolderStart.Refuse(folder, Console.Error, out FolderLock? folderLock) is int refused)
         {
@@ -73,11 +85,18 @@ public static class Program
 
     private static int Run(LaunchOptions options, DataFolder folder, Logger logger)
     {
+        // Asked before the window library, which crashes on a display it can't reach.
+        if (DisplayCheck.Problem() is string noDisplay)
+        {
+            logger.Write(LogLevel.Error, noDisplay);
+            return NoDisplay;
+        }
+
         logger.Write(LogLevel.Info, $"Groundwork starting; data folder {folder.Path} (from {folder.ChosenBy}).");
         using GameWindow? window = GameWindow.Open(options);
         if (window is null)
         {
-            Console.Error.WriteLine("Groundwork needs a display to open its window.");
+            // The reason is logged already.
             return NoDisplay;
         }
 

@@ -8,10 +8,9 @@ namespace Groundwork.Desktop.Diagnostics;
 /// <summary>Saves what the window shows as a PNG; call after drawing and before the frame ends.</summary>
 internal static class Screenshot
 {
-    public static bool Save(string path)
+    /// <summary>Writes to <paramref name="full"/>, a path <see cref="Launch.ScreenshotTarget"/> has checked.</summary>
+    public static bool Save(string full)
     {
-        string full = Path.GetFullPath(path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? path : path + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
