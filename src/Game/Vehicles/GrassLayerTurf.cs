@@ -35,6 +35,10 @@ public sealed class GrassLayerTurf : Behaviour
     private float rollTurned;
     private float rearTurned;
     private float puffLeft;
+    private Vector3? lastPosition;
+
+    /// <summary>A jump longer than this in one frame is the machine being placed, not driven (m).</summary>
+    private const float MaxRollPerFrame = 2f;
 
     public bool isPuffing => puffs.Length > 0 && puffs[0].isPlaying;
 
@@ -50,7 +54,17 @@ public sealed class GrassLayerTurf : Behaviour
     {
         if (car is not null)
         {
-            float driven = car.speed * Time.deltaTime;
+            // The ground actually covered since the last frame, so the rolls never slip however
+            // the machine speeds up or slows down between physics steps.
+            Transform t = car.transform;
+            Vector3 now = t.position;
+            float driven = lastPosition is { } before ? Vector3.Dot(now - before, t.forward) : 0f;
+            if (MathF.Abs(driven) > MaxRollPerFrame)
+            {
+                driven = 0f; // placed, not driven
+            }
+
+            lastPosition = now;
             rollTurned = Turn(roll, rollRadius, driven, rollTurned);
             rearTurned = Turn(rearRoller, rearRollerRadius, driven, rearTurned);
         }

@@ -150,8 +150,10 @@ public sealed class CarController : Behaviour
         input.Read(buttons ?? DrivingButtons.current);
         float dt = Time.fixedDeltaTime;
         float travel = responsiveness > 0f ? responsiveness * dt : 1f;
-        throttleInput = MathUtil.MoveTowards(throttleInput, input.throttle, travel);
-        brakeInput = MathUtil.MoveTowards(brakeInput, input.brake, travel);
+        // The mass feel is in getting going; letting go of the throttle and stepping on the brake
+        // act at once, so a machine stops where the player means it to.
+        throttleInput = input.throttle < throttleInput ? input.throttle : MathUtil.MoveTowards(throttleInput, input.throttle, travel);
+        brakeInput = input.brake > brakeInput ? input.brake : MathUtil.MoveTowards(brakeInput, input.brake, travel);
         steerInput = MathUtil.MoveTowards(steerInput, input.steer, travel);
 
         float next = NextSpeed(Drivetrain.ForwardSpeed(b), dt);

@@ -4,6 +4,8 @@ namespace Groundwork.Platform.Driving;
 /// How one kind of machine drives: speeds in m/s, rates in m/s², the turning radius in metres
 /// and <see cref="Responsiveness"/> as how fast the pedals and the wheel follow the player
 /// (full travel per second) — the "mass feel": a road roller answers slowly, a dump truck at once.
+/// Every machine comes to rest within a couple of seconds once the pedals are let go, and its
+/// brake bites about three times as hard as rolling to rest: the player parks where they let go.
 /// </summary>
 public readonly record struct DrivingTuning(
     float Acceleration,
@@ -16,17 +18,17 @@ public readonly record struct DrivingTuning(
     float MaxSteerAngle)
 {
     /// <summary>The values a new controller starts with.</summary>
-    public static readonly DrivingTuning Default = new(6f, 10f, 4f, 9f, 7f, 6f, 1.2f, 30f);
+    public static readonly DrivingTuning Default = new(6f, 10f, 4f, 12f, 7f, 6f, 4f, 30f);
 
-    /// <summary>Slow, heavy, wide turns; takes its time to get going and to stop.</summary>
-    public static readonly DrivingTuning RoadRoller = new(1.5f, 4f, 2f, 3.5f, 9f, 1.5f, 1.5f, 22f);
+    /// <summary>Slow, heavy, wide turns; takes its time to get going.</summary>
+    public static readonly DrivingTuning RoadRoller = new(1.5f, 4f, 2f, 7f, 9f, 1.5f, 2.5f, 22f);
 
     /// <summary>Quick off the mark and the fastest machine on the road.</summary>
-    public static readonly DrivingTuning DumpTruck = new(5f, 14f, 5f, 10f, 8f, 6f, 1f, 32f);
+    public static readonly DrivingTuning DumpTruck = new(5f, 14f, 5f, 14f, 8f, 6f, 5f, 32f);
 
     /// <summary>The wheeled cranes: a long chassis, moderate pace.</summary>
-    public static readonly DrivingTuning Crane = new(2.5f, 8f, 3f, 6f, 11f, 3f, 1.2f, 28f);
+    public static readonly DrivingTuning Crane = new(2.5f, 8f, 3f, 11f, 11f, 3f, 4f, 28f);
 
     /// <summary>Small machines (paint, grass laying): nimble and tight-turning.</summary>
-    public static readonly DrivingTuning Small = new(4f, 9f, 4f, 8f, 5f, 8f, 1.2f, 35f);
+    public static readonly DrivingTuning Small = new(4f, 9f, 4f, 12f, 5f, 8f, 4.5f, 35f);
 }

@@ -79,11 +79,61 @@ public sealed class CarControllerTests
 
         // Rolling out from the same speed takes v² / 2f metres.
         float rolling = v * v / (2f * rig.Car.rollingFriction);
-        Assert.True(braking < rolling / 4f, $"braked in {braking} m, would roll {rolling} m");
+        Assert.True(braking < rolling / 2.5f, $"braked in {braking} m, would roll {rolling} m");
         Assert.True(braking < (v * v / (2f * rig.Car.brakeDeceleration)) + 2f, $"braked in {braking} m from {v} m/s");
         rig.Host.RunFor(1f);
         Assert.Equal(0f, rig.Car.speed, 0.01f);
     }
+
+    /// <summary>The pace a player works at between the jobs of a level (m/s), or the machine's top speed if lower.</summary>
+    private const float WorkingSpeed = 5f;
+
+    public static TheoryData<string> Machines => ["default", "road roller", "dump truck", "crane", "small"];
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void Let_go_of_the_pedals_every_machine_comes_to_rest_within_a_few_metres(string machine)
+    {
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(Tuning(machine)));
+        float working = MathF.Min(WorkingSpeed, rig.Car.topSpeed);
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed >= working - 0.01f, 10f, "working speed");
+        rig.Host.KeyUp(Engine.Key.W);
+        float z = rig.Position.Z;
+        rig.Host.RunUntil(() => MathF.Abs(rig.Car.speed) < 0.05f, 2f, $"{machine} to rest within 2 s of letting go at {working} m/s");
+        Assert.True(rig.Position.Z - z < 4f, $"{machine} rolled {rig.Position.Z - z} m from {working} m/s");
+
+        // Even from flat out it stops within a few seconds.
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed >= rig.Car.topSpeed - 0.01f, 20f, "top speed");
+        rig.Host.KeyUp(Engine.Key.W);
+        rig.Host.RunUntil(() => MathF.Abs(rig.Car.speed) < 0.05f, 3f, $"{machine} to rest within 3 s of letting go at top speed");
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void Brake_while_rolling_forward_stops_firmly_then_reverses(string machine)
+    {
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(Tuning(machine)));
+        float working = MathF.Min(WorkingSpeed, rig.Car.topSpeed);
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed >= working - 0.01f, 10f, "working speed");
+        rig.Host.KeyUp(Engine.Key.W);
+        rig.Host.KeyDown(Engine.Key.S);
+        float z = rig.Position.Z;
+        rig.Host.RunUntil(() => rig.Car.speed < 0.05f, 0.8f, $"{machine} to stop under braking from {working} m/s");
+        Assert.True(rig.Position.Z - z < 2f, $"{machine} braked in {rig.Position.Z - z} m");
+        rig.Host.RunUntil(() => rig.Car.isReversing, 1f, $"{machine} to reverse once stopped");
+    }
+
+    private static DrivingTuning Tuning(string machine) => machine switch
+    {
+        "road roller" => DrivingTuning.RoadRoller,
+        "dump truck" => DrivingTuning.DumpTruck,
+        "crane" => DrivingTuning.Crane,
+        "small" => DrivingTuning.Small,
+        _ => DrivingTuning.Default,
+    };
 
     [Fact]
     public void Holding_brake_at_a_standstill_reverses_up_to_reverse_speed()

@@ -47,7 +47,7 @@ public sealed class GrassLayerTurfTests
             machine.Body.useGravity = false;
             machine.Body.drag = 0f;
             // Pushed off and left to roll to rest, as a machine coasts once its driver lets go.
-            machine.Body.velocity = new Vector3(0f, 0f, 2f);
+            machine.Body.velocity = new Vector3(0f, 0f, 3.5f);
             host.RunFor(2.5f);
 
             float driven = machine.Root.transform.position.Z;
