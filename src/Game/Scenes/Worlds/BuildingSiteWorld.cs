@@ -15,6 +15,10 @@ public static class BuildingSiteWorld
     public const float PitLength = 22f;
     public const float PitDepth = 3.5f;
     public static readonly Vector3 Start = new(0f, 0f, -35f);
+
+    /// <summary>The site fence's corners (x, z).</summary>
+    public static readonly Vector2 FenceMin = new(-40f, -80f);
+    public static readonly Vector2 FenceMax = new(50f, 80f);
     public static readonly Vector3 TowerCraneBase = new(-14f, 0f, 40f);
     public static readonly Vector3 TowerCraneBaseRoof = new(-14f, 0f, 54f);
 
@@ -54,7 +58,12 @@ public static class BuildingSiteWorld
             fogDensity = 0.008f,
             shadowExtent = 55f,
         };
-        return new WorldParts(root, light) { Yard = new Vector3(-24f, 0f, -50f), YardStep = new Vector3(0f, 0f, 9f), YardYaw = 90f };
+        return new WorldParts(root, light)
+        {
+            Yard = new Vector3(-24f, 0f, -50f),
+            YardStep = new Vector3(0f, 0f, 9f),
+            YardYaw = 90f,
+        };
     }
 
     /// <summary>Dirt around the pit, in four pieces so the pit stays open.</summary>
@@ -147,7 +156,7 @@ public static class BuildingSiteWorld
     {
         Material panel = Props.Mat("#D8DCDF", TextureKind.Metal, 0.5f);
         Material foot = Props.Mat("#D24B1F");
-        const float x0 = -40f, x1 = 50f, z0 = -80f, z1 = 80f;
+        (float x0, float z0, float x1, float z1) = (FenceMin.X, FenceMin.Y, FenceMax.X, FenceMax.Y);
         for (float z = z0; z < z1; z += 3.5f)
         {
             Props.Box(t, "SiteFence", new Vector3(x0, 1f, z + 1.75f), new Vector3(0.06f, 2f, 3.4f), panel, true);
@@ -164,6 +173,13 @@ public static class BuildingSiteWorld
                 Props.Box(t, "SiteFence", new Vector3(x + 1.75f, 1f, z0), new Vector3(3.4f, 2f, 0.06f), panel, true);
             }
         }
+
+        // The fence holds every machine on the site; the gate on the road is closed while work goes on.
+        WorldEdge.Solid(t, "SiteFence_W", new Vector3(x0, 0f, (z0 + z1) / 2f), new Vector3(0.6f, WorldEdge.FenceHeight, z1 - z0));
+        WorldEdge.Solid(t, "SiteFence_E", new Vector3(x1, 0f, (z0 + z1) / 2f), new Vector3(0.6f, WorldEdge.FenceHeight, z1 - z0));
+        WorldEdge.Solid(t, "SiteFence_N", new Vector3((x0 + x1) / 2f, 0f, z1), new Vector3(x1 - x0, WorldEdge.FenceHeight, 0.6f));
+        WorldEdge.Solid(t, "SiteFence_S", new Vector3((x0 + x1) / 2f, 0f, z0), new Vector3(x1 - x0, WorldEdge.FenceHeight, 0.6f));
+        WorldEdge.RoadBarrier(t, "SiteGate", new Vector3(0f, 0f, z0), 12f);
     }
 
     private static void Office(Transform t, Vector3 at)

@@ -51,6 +51,11 @@ public static class CityRoadWorld
             Buildings(t, side);
         }
 
+        // The works close the road beyond the stretch the levels use; the kerbs hold the sides.
+        const float barrierZ = (Length / 2f) - 2f;
+        WorldEdge.RoadBarrier(t, "RoadClosed_S", new Vector3(0f, 0f, -barrierZ), RoadHalfWidth * 2f);
+        WorldEdge.RoadBarrier(t, "RoadClosed_N", new Vector3(0f, 0f, barrierZ), RoadHalfWidth * 2f);
+
         // Cars parked along the far kerb, clear of the work site and the start.
         float[] parked = [-120f, -104f, -62f, -20f, 88f, 118f, 134f];
         for (int i = 0; i < parked.Length; i++)
@@ -81,7 +86,12 @@ public static class CityRoadWorld
             fogColor = new Color(0.8f, 0.86f, 0.93f),
             fogDensity = 0.006f,
         };
-        return new WorldParts(root, light) { Yard = new Vector3(RoadHalfWidth + 14f, 0f, -60f), YardStep = new Vector3(0f, 0f, 9f), YardYaw = -90f };
+        return new WorldParts(root, light)
+        {
+            Yard = new Vector3(RoadHalfWidth + 14f, 0f, -60f),
+            YardStep = new Vector3(0f, 0f, 9f),
+            YardYaw = -90f,
+        };
     }
 
     private static void Trees(Transform t, float x)

@@ -14,6 +14,10 @@ public static class StadiumWorld
     public const float PitchLength = 84f;
     public static readonly Vector3 Start = new(0f, 0f, -20f);
 
+    /// <summary>The grounds' outer fence (x, z): round the stands, the access road and the machine yard.</summary>
+    public static readonly Vector2 GroundsMin = new(-64f, -72f);
+    public static readonly Vector2 GroundsMax = new(100f, 136f);
+
     public static WorldParts Build(out GameObject footballExtraArea)
     {
         var root = new GameObject("Mode_1_Stadium");
@@ -38,6 +42,7 @@ public static class StadiumWorld
 
         Stands(t, concrete);
         Fences(t);
+        GroundsFence(t);
         Floodlights(t);
 
         footballExtraArea = new GameObject("FootballExtraArea", t);
@@ -66,7 +71,12 @@ public static class StadiumWorld
             fogDensity = 0.004f,
             shadowExtent = 60f,
         };
-        return new WorldParts(root, light) { Yard = new Vector3(16f, 0f, -40f), YardStep = new Vector3(9f, 0f, 0f), YardYaw = 0f };
+        return new WorldParts(root, light)
+        {
+            Yard = new Vector3(16f, 0f, -40f),
+            YardStep = new Vector3(9f, 0f, 0f),
+            YardYaw = 0f,
+        };
     }
 
     private static void Markings(Transform t, Material line)
@@ -141,6 +151,18 @@ public static class StadiumWorld
         Props.Box(t, "Fence_N", new Vector3(0f, 0.6f, PitchCentre.Z + hl), new Vector3(hw * 2f, 1.2f, 0.08f), fence, true);
         Props.Box(t, "Fence_S_L", new Vector3(-hw + ((hw - 8f) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - 8f, 1.2f, 0.08f), fence, true);
         Props.Box(t, "Fence_S_R", new Vector3(hw - ((hw - 8f) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - 8f, 1.2f, 0.08f), fence, true);
+    }
+
+    private static void GroundsFence(Transform t)
+    {
+        Material panel = Props.Mat("#3E7F55", TextureKind.Metal, 0.5f);
+        Material foot = Props.Mat("#5B6068");
+        Vector3 sw = new(GroundsMin.X, 0f, GroundsMin.Y), se = new(GroundsMax.X, 0f, GroundsMin.Y);
+        Vector3 nw = new(GroundsMin.X, 0f, GroundsMax.Y), ne = new(GroundsMax.X, 0f, GroundsMax.Y);
+        WorldEdge.Fence(t, "GroundsFence_S", sw, se, panel, foot);
+        WorldEdge.Fence(t, "GroundsFence_N", nw, ne, panel, foot);
+        WorldEdge.Fence(t, "GroundsFence_W", sw, nw, panel, foot);
+        WorldEdge.Fence(t, "GroundsFence_E", se, ne, panel, foot);
     }
 
     private static void Floodlights(Transform t)
