@@ -48,6 +48,22 @@ public sealed class DataFolderProcessTests
         Assert.DoesNotContain("crash-", string.Join(' ', Directory.GetFiles(disk.Path)), StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void A_crash_on_a_full_disk_leaves_no_empty_crash_report()
+    {
+        Display.Require();
+        using SmallDisk disk = TestDisks.Small();
+        Skip.IfNot(disk.IsRealFileSystem, "needs a disk that fills up (root)");
+        disk.Fill();
+
+        using var game = GameProcess.Start(["--test-scene", "crash", "--data-dir", disk.Path]);
+        int exit = game.WaitForExit(Slow);
+
+        Assert.True(exit == 3, $"exit code {exit}\n{game.Output}");
+        Assert.Empty(Directory.GetFiles(disk.Path, "crash-*"));
+        Assert.Contains("A crash was asked for", game.Output, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> UnusableFolders() => new() { "a plain file", "a folder under a plain file", "a read-only folder" };
 
     [SkippableTheory]

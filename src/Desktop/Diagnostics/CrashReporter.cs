@@ -21,7 +21,8 @@ internal static class CrashReporter
             Directory.CreateDirectory(folder);
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             file = Path.Combine(folder, $"crash-{stamp}.txt");
-            File.WriteAllText(file, $"Groundwork crashed at {DateTime.UtcNow:O} (UTC)\n\n{e}\n");
+            // Whole or not at all: a full disk must not leave an empty report to puzzle over.
+            DataFiles.Replace(file, System.Text.Encoding.UTF8.GetBytes($"Groundwork crashed at {DateTime.UtcNow:O} (UTC)\n\n{e}\n"));
         }
         catch (Exception writeFailure) when (writeFailure is IOException or UnauthorizedAccessException)
         {
