@@ -27,6 +27,24 @@ public sealed class LoggerFileTests
     }
 
     [SkippableFact]
+    public void A_link_in_place_of_the_log_file_is_refused_and_its_target_untouched()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links here are Unix ones");
+        using var dir = new TempDataDir();
+        using var outside = new TempDataDir();
+        File.WriteAllText(outside.File("target"), "keep me\n");
+        File.CreateSymbolicLink(dir.File("groundwork.log"), outside.File("target"));
+        using var logger = new Logger();
+        logger.StartCapture();
+
+        logger.OpenFile(dir.File("groundwork.log"));
+        logger.Write(LogLevel.Info, "Level started");
+
+        Assert.Equal("keep me\n", File.ReadAllText(outside.File("target")));
+        Assert.Single(logger.Captured, l => l.Level == LogLevel.Error && l.Message.StartsWith("Log file unavailable", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public void A_log_file_on_a_full_disk_never_throws_and_says_so_once()
     {
         using SmallDisk disk = TestDisks.Small();

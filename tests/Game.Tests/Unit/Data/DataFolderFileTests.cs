@@ -69,6 +69,26 @@ public sealed class DataFolderFileTests
         host.Runtime.Dispose();
     }
 
+    [SkippableFact]
+    public void A_link_in_place_of_the_events_file_is_not_appended_through()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links here are Unix ones");
+        using var dir = new TempDataDir();
+        using var outside = new TempDataDir();
+        File.WriteAllText(outside.File("target"), "keep me\n");
+        File.CreateSymbolicLink(dir.File(AnalyticsSession.EventsFileName), outside.File("target"));
+        using var host = new HeadlessHost([new SceneDefinition("Test", static () => { })], dataDir: dir.Path);
+
+        var session = new AnalyticsSession(dir.Path);
+        session.Start();
+        session.AddDesignEvent("MainMenu");
+        session.AddDesignEvent("ModeSelection");
+
+        Assert.Equal("keep me\n", File.ReadAllText(outside.File("target")));
+        Assert.Single(host.ErrorLines, l => l.StartsWith("Analytics events file unavailable", StringComparison.Ordinal));
+        Assert.Equal(2, session.Recorded.Count(e => e.Kind == "design"));
+    }
+
     public static TheoryData<string, string> Readers()
     {
         var data = new TheoryData<string, string>();
