@@ -33,13 +33,13 @@ internal static class DataFolderStart
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A lock that can't be taken must not keep the player out; the saves still go through whole files.
-            error.WriteLine($"groundwork: the data folder's lock {folder.LockFile} could not be taken ({e.Message}); starting without it.");
+            error.WriteLine(Logger.Escape($"groundwork: the data folder's lock {folder.LockFile} could not be taken ({e.Message}); starting without it."));
             return null;
         }
 
         if (held is null)
         {
-            error.WriteLine($"groundwork: Groundwork is already running with the data folder {folder.Path}; close it first (or start with another --data-dir).");
+            error.WriteLine(Logger.Escape($"groundwork: Groundwork is already running with the data folder {folder.Path}; close it first (or start with another --data-dir)."));
             return AlreadyRunning;
         }
 
