@@ -1,5 +1,6 @@
 using System.Collections;
 using Groundwork.Engine;
+using Groundwork.Game.FrontEnd;
 using Groundwork.Platform.BackupAds;
 using Groundwork.Platform.MobileAds;
 using Groundwork.Platform.Os;
@@ -219,15 +220,25 @@ public sealed partial class MobAdsNetwork : Behaviour, IBackupInitializationList
         StartCoroutine(sequence);
     }
 
-    private static IEnumerator LoadMainMenu()
-    {
-        yield return new WaitForSecondsRealtime(MainMenuDelay);
-        SceneManager.LoadScene(MainMenuScene);
-    }
+    private static IEnumerator LoadMainMenu() => LoadMainMenuUnlessLeft();
 
-    private static IEnumerator LoadSceneWithoutAds()
+    private static IEnumerator LoadSceneWithoutAds() => LoadMainMenuUnlessLeft();
+
+    /// <summary>
+    /// The menu, a while after start-up settled. By then the player may have moved on (the answer to
+    /// the consent form can come late, from the menu itself): a player who has left the screen it was
+    /// asked from, or is leaving the menu, keeps going where they were headed.
+    /// </summary>
+    private static IEnumerator LoadMainMenuUnlessLeft()
     {
+        Scene askedFrom = SceneManager.GetActiveScene();
         yield return new WaitForSecondsRealtime(MainMenuDelay);
+        if (SceneManager.GetActiveScene() != askedFrom || MainMenuManager.instance is { IsLeaving: true })
+        {
+            Log.Info("The player has left the screen; the main menu is not loaded again.");
+            yield break;
+        }
+
         SceneManager.LoadScene(MainMenuScene);
     }
 

@@ -113,8 +113,12 @@ public sealed class MainMenuManager : Behaviour
         mainMenuPanel.SetActive(true);
     }
 
+    /// <summary>True once Play has been pressed: the menu is on its way out.</summary>
+    public bool IsLeaving { get; private set; }
+
     public void OnPressPlay()
     {
+        IsLeaving = true;
         ClickSound.Play(buttonSound);
         if (MobAdsNetwork.instance is { } ads)
         {

@@ -1,6 +1,7 @@
 using Groundwork.Engine;
 using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes;
+using Groundwork.Platform.MobileAds;
 
 namespace Groundwork.Game.Tests.Unit.FrontEnd;
 
@@ -50,6 +51,34 @@ public sealed class MainMenuTests
         }
 
         Assert.Equal(2, rig.Host.LogLines.Count(l => l == "Data.ShowAd = True"));
+    }
+
+    [Theory]
+    [InlineData(false, GameScenes.MainMenu, 2)]
+    [InlineData(true, GameScenes.ModeSelection, 1)]
+    public void A_consent_answer_given_in_the_menu_reloads_it_only_while_the_player_stays(bool pressPlay, int endsIn, int menuLoads)
+    {
+        using var rig = Accepted(network: true);
+        rig.Runtime.Services.Set(new ConsentSettings { Required = true, Directory = rig.Host.DataDir });
+        var loads = new List<int>();
+        rig.Runtime.SceneLoaded += scene => loads.Add(scene.buildIndex);
+        rig.Load(GameScenes.Splash);
+
+        // A returning player's splash moves on to the menu while the consent form still waits.
+        ConsentController consent = MobAdsNetwork.instance!._consentController!;
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.MainMenu, 3f, "the main menu");
+        rig.Host.RunUntil(() => consent.Form is not null, 3f, "the consent form");
+        rig.Host.Click(consent.Form!.Accept);
+        if (pressPlay)
+        {
+            rig.Host.RunFor(0.3f);
+            rig.Click(rig.The<MainMenuManager>().mainMenuPanel, "PlayButton");
+        }
+
+        rig.Host.RunFor(3f);
+
+        Assert.Equal(endsIn, rig.Scene);
+        Assert.Equal(menuLoads, loads.Count(s => s == GameScenes.MainMenu));
     }
 
     [Fact]
