@@ -80,6 +80,9 @@ internal sealed class InputBridge
             }
         }
 
+        input.AddScroll(Raylib.GetMouseWheelMove());
+        input.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.GetMouseDelta());
+
         (KeyboardKey Raylib, Key Engine)[] keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {

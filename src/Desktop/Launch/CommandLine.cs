@@ -75,9 +75,16 @@ internal static class CommandLine
 
         var writeIcon = new Option<string>("--write-icon") { Description = "Packaging: write the game's icon as a PNG to FILE and exit.", HelpName = "FILE" };
 
+        var camera = new Option<string>("--camera")
+        {
+            Description = "The view a level starts in: 'chase' (behind the machine, the default) or 'work' (framing its tool; C switches).",
+            HelpName = "VIEW",
+        };
+        camera.AcceptOnlyFromAmong("chase", "work");
+
         var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, writeIcon,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, writeIcon, camera,
         };
         root.Validators.Add(r =>
         {
@@ -141,6 +148,7 @@ internal static class CommandLine
             VSync = !result.GetValue(noVSync),
             AutoDrive = result.GetValue(autoDrive),
             WriteIcon = result.GetValue(writeIcon),
+            WorkView = result.GetValue(camera) == "work",
         };
         return (options, 0);
     }

@@ -42,4 +42,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Write the icon to this PNG and exit (packaging), without opening a window.</summary>
     public string? WriteIcon { get; init; }
+
+    /// <summary>Start levels in the work view rather than the chase view.</summary>
+    public bool WorkView { get; init; }
 }

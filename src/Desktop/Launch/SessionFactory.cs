@@ -1,6 +1,7 @@
 using Groundwork.Desktop.TestScenes;
 using Groundwork.Engine;
 using Groundwork.Game;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Scenes;
 using Groundwork.Platform.MobileAds;
 using Groundwork.Platform.Os;
@@ -34,6 +35,11 @@ internal static class SessionFactory
         if (options.Online is bool online)
         {
             runtime.Services.Set(new NetworkStatus { Override = online });
+        }
+
+        if (options.WorkView)
+        {
+            runtime.Services.Set(new ViewPreferences { StartInWorkView = true });
         }
 
         if (options.Ads is AdFillMode ads)

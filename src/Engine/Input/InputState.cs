@@ -30,6 +30,15 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Mouse wheel notches turned this frame (away from the player is positive).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Whether the right mouse button is held (the camera's orbit).</summary>
+    public bool SecondaryHeld { get; private set; }
+
+    /// <summary>Window pixels the pointer moved this frame while the right mouse button was held.</summary>
+    public Vector2 SecondaryDrag { get; private set; }
+
     /// <summary>Whether the player's last input came from the pad (then the key badges show pad buttons).</summary>
     public bool LastInputFromPad { get; private set; }
 
@@ -43,6 +52,25 @@ public sealed class InputState
 
     /// <summary>The window lost focus: everything held is let go.</summary>
     public void QueueFocusLost() => Enqueue(new InputEvent(InputEventKind.FocusLost, 0, false, default));
+
+    /// <summary>Wheel notches, added up until the end of the frame they are read in.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            ScrollDelta += notches;
+        }
+    }
+
+    /// <summary>The right mouse button's state and the pointer's movement (window pixels) since the last frame.</summary>
+    public void SetSecondary(bool held, Vector2 moved)
+    {
+        SecondaryHeld = held;
+        if (held && float.IsFinite(moved.X) && float.IsFinite(moved.Y))
+        {
+            SecondaryDrag += moved;
+        }
+    }
 
     public void SetPadAxis(PadAxis axis, float value) => axes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
@@ -139,6 +167,7 @@ public sealed class InputState
                     Array.Clear(pad);
                     Array.Clear(axes);
                     PointerHeld = false;
+                    SecondaryHeld = false;
                     ui.ReleaseAll();
                     break;
             }
@@ -159,6 +188,8 @@ public sealed class InputState
     {
         Array.Clear(keysDown);
         Array.Clear(keysUp);
+        ScrollDelta = 0f;
+        SecondaryDrag = Vector2.Zero;
     }
 
     private enum InputEventKind

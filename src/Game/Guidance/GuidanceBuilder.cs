@@ -1,7 +1,10 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Hud;
+using Groundwork.Game.Vehicles;
+using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Guidance;
 
@@ -10,8 +13,13 @@ public static class GuidanceBuilder
 {
     public const float FrameWidth = 0.14f;
 
-    public static WorkLeft Build(UIManager ui, GameObject machine, GameObject? levelRoot, int level)
+    public static WorkLeft Build(UIManager ui, GameObject machine, GameObject? levelRoot, int level, ChaseCamera? chase)
     {
+        if (chase is not null)
+        {
+            Camera(chase, machine, ui);
+        }
+
         WorkLeft left = ui.gameObject.AddComponent<WorkLeft>(w =>
         {
             w.ui = ui;
@@ -43,6 +51,53 @@ public static class GuidanceBuilder
 
         return left;
     }
+
+    /// <summary>The work view beside the chase camera, and the on-screen button that switches between them.</summary>
+    private static WorkCamera Camera(ChaseCamera chase, GameObject machine, UIManager ui)
+    {
+        Transform? tool = MachineTool.Find(machine);
+        bool hook = tool?.gameObject.GetComponent<HookTrigger>() is not null;
+        Transform? ropeTop = machine.GetComponent<TowerCrane>()?.Rope?.transform ?? machine.GetComponent<HookCrane>()?.Rope?.transform;
+        int vehicle = LevelTables.IsVehicle(Data.VehicleNumber) ? Data.VehicleNumber : 0;
+        bool tower = machine.GetComponent<TowerCrane>() is not null;
+        if (machine.GetComponent<TowerCrane>() is { crane_Body: { } jib })
+        {
+            // The tower crane's chase view follows its jib round, from high behind the counter-jib
+            // and off to one side, so the jib, the trolley, the hook and its load are in view.
+            chase.target = jib.transform;
+            chase.lookAhead = TowerLookAhead;
+            chase.lookHeight = TowerLookHeight;
+        }
+
+        WorkCamera view = chase.gameObject.AddComponent<WorkCamera>(w =>
+        {
+            w.chase = chase;
+            w.machine = machine.transform;
+            w.tool = tool ?? machine.transform;
+            w.ropeTop = ropeTop;
+            w.kind = hook ? WorkViewKind.RopeDown : WorkViewKind.Side;
+            w.ropeCameraAbove = machine.GetComponent<HookCrane>() is not null;
+            w.tableDistance = LevelTables.ChaseDistanceOf(vehicle);
+            w.tableHeight = LevelTables.ChaseHeightOf(vehicle);
+            w.defaultOrbit = tower ? TowerOrbit : 0f;
+        });
+
+        if (ui.gameplayPanel is { } panel)
+        {
+            Button button = HudKit.ActionButton(panel.transform, "CameraButton", "View", Icon.None, GameActions.CameraView, static () => { }, Anchors.TopRight, -250f, 100f, 150f, 120f, primary: false);
+            button.fontSize = 32f;
+            button.onPress.AddListener(view.OnCameraKey);
+        }
+
+        return view;
+    }
+
+    /// <summary>Where the tower crane's chase view looks: ahead along the jib and down from it (m).</summary>
+    public const float TowerLookAhead = 12f;
+    public const float TowerLookHeight = -8f;
+
+    /// <summary>Degrees round from behind the tower crane's jib that its chase view sits.</summary>
+    public const float TowerOrbit = 35f;
 
     private static MeshRenderer[] Markers(List<WorkPiece> pieces)
     {

@@ -80,7 +80,7 @@ public static class GameplayScene
         ChaseCamera chase = BuildCamera(gm, machines[playedVehicle]);
         gm.myCutscene = CutsceneBuilder.Build(gm, chase, contexts);
         GameplayHud.Build(ui, gm, machines, level);
-        GuidanceBuilder.Build(ui, machines[playedVehicle].Root, played?.Root, level);
+        GuidanceBuilder.Build(ui, machines[playedVehicle].Root, played?.Root, level, chase);
         Sounds(ui, hud);
         BestRun(ui, hud, machines[playedVehicle], level, playedVehicle);
     }

@@ -41,6 +41,9 @@ public sealed class ChaseCamera : Behaviour
 
     public float minHeightAboveGround = 0.5f;
 
+    /// <summary>Degrees the player has swung the camera round the machine, away from straight behind it.</summary>
+    public float orbit;
+
     private Transform? followed;
     private float heading;
 
@@ -123,7 +126,7 @@ public sealed class ChaseCamera : Behaviour
 
     private Vector3 Place(Transform t)
     {
-        Vector3 p = t.position - (Direction(heading) * distance) + new Vector3(0f, height, 0f);
+        Vector3 p = t.position - (Direction(heading + orbit) * distance) + new Vector3(0f, height, 0f);
         p.Y = MathF.Max(p.Y, GroundUnder(p) + minHeightAboveGround);
         return p;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Groundwork.Engine;
-using Groundwork.Game.Guidance;
 using Groundwork.Game.Controls;
 using Groundwork.Platform.Driving;
 
@@ -68,10 +67,9 @@ public static class ControlGroupBuilder
             below += 44f;
         }
 
-        string hint = rows.Count > 0
-            ? $"Hold [Shift]: parts move 2.5x as fast  ·  [{KeyName(GuidanceKeys.CameraSwitch)}] work view  ·  [{KeyName(GuidanceKeys.ControlsCard)}] in pause: this card"
-            : $"[{KeyName(GuidanceKeys.CameraSwitch)}] work view  ·  mouse wheel zooms  ·  [{KeyName(GuidanceKeys.ControlsCard)}] in pause: this card";
-        HudKit.Label(card.transform, "Aids", hint, 26f, Anchors.Top, 0f, below, 1180f, 40f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+        Text aids = HudKit.Label(card.transform, "Aids", "", 26f, Anchors.Top, 0f, below, 1180f, 40f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
+        bool works = rows.Count > 0;
+        BindingCaption.Attach(aids, pad => AidsLine(works, pad));
         card.SetActive(false);
         return card;
     }
@@ -83,6 +81,17 @@ public static class ControlGroupBuilder
         string Key(string id) => "[" + BindingCaption.Badge(b.Get(id), pad) + "]";
         string keys = $"{Key(DrivingButtons.ForwardAction)} {Key(DrivingButtons.LeftAction)} {Key(DrivingButtons.BackAction)} {Key(DrivingButtons.RightAction)}";
         return pad ? "Drive with the left stick, or " + keys : "Drive with " + keys + " or the arrow keys";
+    }
+
+    /// <summary>The aids in one line: fast hands (for machines with work parts), the camera and this card.</summary>
+    private static string AidsLine(bool works, bool pad)
+    {
+        InputBindings b = GameControls.Current;
+        string camera = "[" + BindingCaption.Badge(b.Get(GameActions.CameraView), pad) + "] work view";
+        string card = "[" + BindingCaption.Badge(b.Get(GameActions.ControlsCard), false) + "] in pause: this card";
+        return works
+            ? "Hold [Shift]: parts move 2.5x as fast  ·  " + camera + "  ·  " + card
+            : camera + "  ·  mouse wheel zooms  ·  " + card;
     }
 
     public static string KeyName(Key key) => InputBindings.KeyName(key);

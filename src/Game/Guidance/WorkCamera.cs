@@ -1,0 +1,239 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Game.Guidance;
+
+/// <summary>How a machine's work view frames its tool.</summary>
+public enum WorkViewKind
+{
+    /// <summary>From above and to the side of the tool (cutter, bucket, truck body).</summary>
+    Side,
+
+    /// <summary>Down the rope from the trolley or boom tip onto the hook, as a crane's hook camera does.</summary>
+    RopeDown,
+}
+
+/// <summary>How the camera starts a level (the command line can ask for the work view).</summary>
+public sealed class ViewPreferences
+{
+    public bool StartInWorkView;
+}
+
+/// <summary>
+/// The player's two views of the machine. The chase view is the chase camera, which the player
+/// zooms with the mouse wheel and swings round with the right mouse button held (or the pad's
+/// right stick); the work view frames the machine's tool and what it works on. The camera key
+/// switches between them, and pressed twice quickly puts the chase view back to its distance,
+/// height and place behind the machine. A cutscene that holds the chase camera is never fought.
+/// <para>Callbacks: Start (the starting view), Update (wheel, orbit), LateUpdate (places the work view).</para>
+/// </summary>
+public sealed class WorkCamera : Behaviour
+{
+    /// <summary>Two presses of the camera key closer together than this (seconds of real time) reset the chase view.</summary>
+    public const float DoublePressSeconds = 0.4f;
+
+    public const float MinZoom = 0.45f;
+    public const float MaxZoom = 2.5f;
+
+    /// <summary>Zoom change per wheel notch, and degrees of orbit per pixel dragged and per second of full stick.</summary>
+    public const float ZoomStep = 0.1f;
+    public const float OrbitPerPixel = 0.3f;
+    public const float OrbitPerSecond = 120f;
+
+    public ChaseCamera? chase;
+
+    public Transform? machine;
+
+    public Transform? tool;
+
+    /// <summary>The top of the rope (trolley, boom tip) for the rope-down view.</summary>
+    public Transform? ropeTop;
+
+    public WorkViewKind kind;
+
+    /// <summary>The rope-down view sits over the rope's top (a boom tip) rather than under it (a trolley).</summary>
+    public bool ropeCameraAbove;
+
+    /// <summary>The chase view's distance and height as the level table gives them.</summary>
+    public float tableDistance = 8f;
+
+    public float tableHeight = 2.5f;
+
+    /// <summary>Degrees round from straight behind that the chase view starts at and returns to.</summary>
+    public float defaultOrbit;
+
+    /// <summary>How fast the work view eases after its tool (1/s).</summary>
+    public float sharpness = 8f;
+
+    private float zoom = 1f;
+    private float workZoom = 1f;
+    private float lastPress = float.NegativeInfinity;
+    private bool snapNext = true;
+
+    /// <summary>True while the work view is shown.</summary>
+    public bool IsWorkView { get; private set; }
+
+    /// <summary>The chase view's zoom factor on the table's distance and height (1 = as the table gives them).</summary>
+    public float Zoom => zoom;
+
+    protected override void Start()
+    {
+        if (chase is not null)
+        {
+            chase.orbit = defaultOrbit;
+        }
+
+        if (Runtime.Current.Services.Get<ViewPreferences>() is { StartInWorkView: true })
+        {
+            SetWorkView(true);
+        }
+    }
+
+    /// <summary>The camera key: switches view; a second press soon after returns to the table's chase view.</summary>
+    public void OnCameraKey()
+    {
+        float now = Time.unscaledTime;
+        if (now - lastPress <= DoublePressSeconds)
+        {
+            lastPress = float.NegativeInfinity;
+            ResetChase();
+            return;
+        }
+
+        lastPress = now;
+        SetWorkView(!IsWorkView);
+    }
+
+    public void SetWorkView(bool work)
+    {
+        if (work == IsWorkView && (work || chase is not { enabled: false }))
+        {
+            return;
+        }
+
+        IsWorkView = work;
+        snapNext = true;
+        if (chase is not null)
+        {
+            chase.enabled = !work;
+        }
+    }
+
+    /// <summary>The chase view as the level table gives it: its distance and height, and its place behind the machine.</summary>
+    public void ResetChase()
+    {
+        SetWorkView(false);
+        zoom = 1f;
+        if (chase is not null)
+        {
+            chase.orbit = defaultOrbit;
+            ApplyZoom();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (chase is null || chase.heldByCutscene || Time.timeScale == 0f)
+        {
+            return;
+        }
+
+        InputState input = Runtime.Current.Input;
+        float wheel = input.ScrollDelta;
+        if (wheel != 0f)
+        {
+            if (IsWorkView)
+            {
+                workZoom = Math.Clamp(workZoom * (1f - (ZoomStep * wheel)), MinZoom, MaxZoom);
+            }
+            else
+            {
+                zoom = Math.Clamp(zoom * (1f - (ZoomStep * wheel)), MinZoom, MaxZoom);
+                ApplyZoom();
+            }
+        }
+
+        if (!IsWorkView)
+        {
+            float swing = (input.SecondaryDrag.X * OrbitPerPixel) + (input.GetPadAxis(PadAxis.RightX) * OrbitPerSecond * Time.unscaledDeltaTime);
+            if (swing != 0f)
+            {
+                chase.orbit = MathUtil.DeltaAngle(0f, chase.orbit + swing);
+            }
+        }
+    }
+
+    private void ApplyZoom()
+    {
+        if (chase is not null)
+        {
+            chase.distance = tableDistance * zoom;
+            chase.height = tableHeight * zoom;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsWorkView || chase is null || chase.heldByCutscene || tool is null || tool.IsDestroyed || machine is null)
+        {
+            snapNext = true;
+            return;
+        }
+
+        (Vector3 place, Vector3 look) = kind == WorkViewKind.RopeDown ? RopeView() : SideView();
+        float k = snapNext ? 1f : MathUtil.Damp(sharpness, Time.deltaTime);
+        snapNext = false;
+        Transform t = transform;
+        t.position = Vector3.Lerp(t.position, place, k);
+        Vector3 dir = look - t.position;
+        if (dir.LengthSquared() > 1e-6f)
+        {
+            Vector3 up = MathF.Abs(Vector3.Normalize(dir).Y) > 0.98f ? Flat(tool.position - machine.position, machine.forward) : Vector3.UnitY;
+            t.rotation = Quaternion.Slerp(t.rotation, Rotations.LookRotation(dir, up), k);
+        }
+    }
+
+    /// <summary>Above and to the right of the tool, a little behind it, looking down onto it and the ground it works.</summary>
+    private (Vector3 Place, Vector3 Look) SideView()
+    {
+        Vector3 reach = Flat(tool!.position - machine!.position, machine.forward);
+        Vector3 side = new(reach.Z, 0f, -reach.X);
+        float d = workZoom;
+        Vector3 place = tool.position + (side * 6f * d) - (reach * 3f * d) + new Vector3(0f, 6f * d, 0f);
+        place.Y = MathF.Max(place.Y, machine.position.Y + 2f);
+        Vector3 look = tool.position;
+        look.Y = MathF.Max(machine.position.Y, tool.position.Y - 1f);
+        return (place, look);
+    }
+
+    /// <summary>Just under the rope's top, a little back towards the crane and clear of the rope, looking down past the hook to the ground beneath it.</summary>
+    private (Vector3 Place, Vector3 Look) RopeView()
+    {
+        Vector3 top = ropeTop is { IsDestroyed: false } ? ropeTop.position : tool!.position + new Vector3(0f, 6f, 0f);
+        Vector3 hook = tool!.position;
+        Vector3 reach = Flat(hook - machine!.position, machine.forward);
+        float drop = MathF.Max(top.Y - hook.Y, 1f);
+        // Zooming slides the camera down the rope towards the hook.
+        float down = Math.Clamp((1f - workZoom) * drop, -2f, drop - 1.5f);
+        Vector3 side = new(reach.Z, 0f, -reach.X);
+        // Under a trolley, clear of the jib's lattice; or over and beyond a boom's tip and off
+        // to its side, so the boom itself does not fill the view.
+        Vector3 place = ropeCameraAbove
+            ? top + new Vector3(0f, 1.6f - down, 0f) + (reach * 1.5f) + (side * 2.2f)
+            : top + new Vector3(0f, -0.9f - down, 0f) - (reach * 2f) + (side * 0.8f);
+        Vector3 look = hook + (reach * 0.25f * drop) + new Vector3(0f, -0.6f * drop, 0f);
+        return (place, look);
+    }
+
+    private static Vector3 Flat(Vector3 v, Vector3 fallback)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        if (f.LengthSquared() < 0.04f)
+        {
+            f = new Vector3(fallback.X, 0f, fallback.Z);
+        }
+
+        return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
+    }
+}

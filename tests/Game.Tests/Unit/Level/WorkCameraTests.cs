@@ -1,0 +1,125 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Guidance;
+using Groundwork.Game.Tests.GameTestKit;
+using Groundwork.Game.Vehicles;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Game.Tests.Unit.Level;
+
+/// <summary>The chase and work views: switching with C, zoom and orbit of the chase view, its reset, and what each view frames.</summary>
+public sealed class WorkCameraTests
+{
+    // level, its machine's vehicle number
+    public static TheoryData<int, int> Machines => new()
+    {
+        { 0, 1 }, { 1, 2 }, { 2, 4 }, { 3, 6 }, { 6, 7 }, { 8, 3 }, { 12, 8 }, { 16, 0 }, { 17, 9 }, { 20, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void C_switches_to_a_work_view_that_frames_the_tool_from_close_by_and_back(int level, int vehicle)
+    {
+        using var game = Playing(level);
+        (WorkCamera view, ChaseCamera chase, Camera cam) = Cameras(game);
+        Transform tool = view.tool!;
+        Assert.Same(MachineTool.Find(game.Gm.myVehicle[vehicle]) ?? game.Gm.myVehicle[vehicle].transform, tool);
+        float chaseDistance = Vector3.Distance(cam.transform.position, tool.position);
+
+        game.Tap(Key.C);
+        game.RunFor(1f);
+        Assert.True(view.IsWorkView);
+        Assert.False(chase.enabled);
+        Assert.True(ScreenProjection.Project(cam, 16f / 9f, tool.position, out Vector2 ndc) && MathF.Abs(ndc.X) < 0.5f && MathF.Abs(ndc.Y) < 0.6f,
+            $"the tool sits near the middle of the work view (at {ndc})");
+        Assert.True(cam.transform.position.Y > tool.position.Y, "the work view looks down on the tool");
+        float workDistance = Vector3.Distance(cam.transform.position, tool.position);
+        Assert.True(workDistance < 22f, $"the work view is {workDistance:0.0} m from the tool (chase: {chaseDistance:0.0} m)");
+
+        game.Tap(Key.C);
+        game.Step();
+        Assert.False(view.IsWorkView);
+        Assert.True(chase.enabled);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_and_the_right_button_orbits_the_chase_view_and_a_double_C_puts_it_back()
+    {
+        using var game = Playing(0);
+        (WorkCamera view, ChaseCamera chase, _) = Cameras(game);
+        Assert.Equal((11f, 2.5f), (chase.distance, chase.height));
+
+        game.Runtime.Input.AddScroll(-3f);
+        game.Step();
+        Assert.True(chase.distance > 11f && chase.height > 2.5f, "wheel towards the player pulls the view back");
+        game.Runtime.Input.AddScroll(10f);
+        game.Step();
+        Assert.Equal(11f * WorkCamera.MinZoom, chase.distance, 3);
+
+        game.Runtime.Input.SetSecondary(true, new Vector2(100f, 0f));
+        game.Step();
+        game.Runtime.Input.SetSecondary(false, Vector2.Zero);
+        Assert.Equal(100f * WorkCamera.OrbitPerPixel, chase.orbit, 3);
+
+        // A double press: the first switches to the work view, the second comes straight back to the table's chase view.
+        game.Host.KeyDown(Key.C);
+        game.Step();
+        game.Host.KeyUp(Key.C);
+        game.Step();
+        Assert.True(view.IsWorkView);
+        game.Host.KeyDown(Key.C);
+        game.Step();
+        game.Host.KeyUp(Key.C);
+        game.Step();
+        Assert.False(view.IsWorkView);
+        Assert.True(chase.enabled);
+        Assert.Equal((11f, 2.5f, 0f), (chase.distance, chase.height, chase.orbit));
+    }
+
+    [Fact]
+    public void The_tower_cranes_chase_view_shows_its_jib_trolley_and_hook()
+    {
+        using var game = Playing(17);
+        (_, _, Camera cam) = Cameras(game);
+        TowerCrane crane = game.Gm.myVehicle[9].GetComponent<TowerCrane>()!;
+        game.RunFor(1f);
+        Transform jib = crane.crane_Body.transform;
+        Vector3[] shown = [jib.TransformPoint(new Vector3(0f, 1.2f, 22.5f)), crane.Rope.transform.position, crane.Hook.transform.position];
+        foreach (Vector3 p in shown)
+        {
+            bool inFront = ScreenProjection.Project(cam, 16f / 9f, p, out Vector2 ndc);
+            Assert.True(ScreenProjection.OnScreen(inFront, ndc), $"{p} is on screen (at {ndc})");
+        }
+    }
+
+    [Fact]
+    public void A_cutscene_keeps_the_camera_while_the_work_view_is_on()
+    {
+        using var game = Playing(0);
+        (WorkCamera view, ChaseCamera chase, Camera cam) = Cameras(game);
+        game.Tap(Key.C);
+        Assert.True(view.IsWorkView);
+        chase.Hold();
+        var placed = new Vector3(5f, 30f, 5f);
+        cam.transform.position = placed;
+        game.Step(10);
+        Assert.Equal(placed, cam.transform.position);
+        chase.Release();
+        game.Step(10);
+        Assert.NotEqual(placed, cam.transform.position);
+    }
+
+    private static GameplayHost Playing(int level)
+    {
+        GameplayHost game = GameplayHost.AtLevel(level);
+        game.AcknowledgeBriefing();
+        game.Step();
+        return game;
+    }
+
+    private static (WorkCamera View, ChaseCamera Chase, Camera Cam) Cameras(GameplayHost game)
+    {
+        GameObject go = game.Gm.myChaseCamera!;
+        return (go.GetComponent<WorkCamera>()!, go.GetComponent<ChaseCamera>()!, go.GetComponent<Camera>()!);
+    }
+}
