@@ -29,18 +29,18 @@ public static class RunFiles
             return null;
         }
 
-        byte[]? bytes = SafeFile.ReadCapped(path, RunFileFormat.MaxFileBytes, out string problem);
-        if (bytes is null)
+        DataFileRead read = DataFiles.Read(path, RunFileFormat.MaxFileBytes);
+        if (!read.IsRead)
         {
-            if (problem.Length > 0)
+            if (read.Status != ReadStatus.Missing)
             {
-                Log.Info($"Runs: ignored {path}: {problem}.");
+                Log.Info($"Runs: ignored {path}: {read.Problem}.");
             }
 
             return null;
         }
 
-        RunRecord? run = RunFileFormat.Read(bytes, out problem);
+        RunRecord? run = RunFileFormat.Read(read.Bytes, out string problem);
         if (run is null)
         {
             Log.Info($"Runs: ignored {path}: {problem}.");
@@ -67,7 +67,7 @@ public static class RunFiles
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            SafeFile.WriteReplacing(path, RunFileFormat.Write(run));
+            DataFiles.Replace(path, RunFileFormat.Write(run));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
