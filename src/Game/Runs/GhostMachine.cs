@@ -8,8 +8,8 @@ namespace Groundwork.Game;
 /// </summary>
 public sealed class GhostMachine : Behaviour
 {
-    public static readonly Color Tint = new(0.55f, 0.8f, 1f);
-    public const float Opacity = 0.4f;
+    public static readonly Color Tint = new(0.45f, 0.78f, 1f);
+    public const float Opacity = 0.5f;
 
     public RunRecord? run;
 
@@ -117,12 +117,12 @@ public sealed class GhostMachine : Behaviour
 
     private static Material SeeThrough(Material m)
     {
-        Color c = Color.Lerp(m.color, Tint, 0.55f);
+        Color c = Color.Lerp(m.color, Tint, 0.65f);
         return new Material(new Color(c.r, c.g, c.b, Opacity), m.texture)
         {
             textureScale = m.textureScale,
             shader = Shader.Lit,
-            emission = 0.2f,
+            emission = 0.35f,
         };
     }
 }

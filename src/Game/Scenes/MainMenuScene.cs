@@ -84,7 +84,7 @@ public static class MainMenuScene
 
     private static GameObject BuildSettings(Transform canvas, MainMenuManager menu)
     {
-        GameObject layer = MenuKit.Dialog(canvas, "settingPanel", "SETTINGS", 900f, 620f, out Transform card);
+        GameObject layer = MenuKit.Dialog(canvas, "settingPanel", "SETTINGS", 900f, 750f, out Transform card);
         MenuKit.Label(card, "SoundCaption", "SOUND", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 190f, 360f, 100f);
         MenuKit.Label(card, "MusicCaption", "MUSIC", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 320f, 360f, 100f);
 
@@ -93,9 +93,19 @@ public static class MainMenuScene
         menu.soundOff = Face(card, "soundOff", "OFF", Icon.SoundOff, menu.OnPressSoundON, Key.S, ButtonLook.Danger, 190f);
         menu.musicOn = Face(card, "musicOn", "ON", Icon.Music, menu.OnPressMusicOFF, Key.M, ButtonLook.Go, 320f);
         menu.musicOff = Face(card, "musicOff", "OFF", Icon.MusicOff, menu.OnPressMusicON, Key.M, ButtonLook.Danger, 320f);
+        GhostRow(card, menu);
 
         MenuKit.Back(card, "CloseButton", menu.OnPressSettingClose, "CLOSE", Icon.Close).Place(Anchors.Bottom, 0f, -50f, 400f, 110f);
         return layer;
+    }
+
+    /// <summary>Whether the best run's ghost races beside the player.</summary>
+    private static void GhostRow(Transform card, MainMenuManager menu)
+    {
+        MenuKit.Label(card, "GhostCaption", "GHOST", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 450f, 360f, 100f);
+        GhostSwitch ghost = card.gameObject.AddComponent<GhostSwitch>(g => g.buttonSound = menu.buttonSound);
+        ghost.ghostOn = Face(card, "ghostOn", "ON", Icon.Play, ghost.OnPressGhostOFF, Key.G, ButtonLook.Go, 450f);
+        ghost.ghostOff = Face(card, "ghostOff", "OFF", Icon.Close, ghost.OnPressGhostON, Key.G, ButtonLook.Danger, 450f);
     }
 
     private static GameObject Face(Transform card, string name, string label, Icon icon, Action onClick, Key key, ButtonLook look, float y)

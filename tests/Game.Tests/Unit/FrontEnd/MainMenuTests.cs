@@ -125,6 +125,31 @@ public sealed class MainMenuTests
         Assert.True(menu.soundOn.activeSelf);
     }
 
+    [Fact]
+    public void The_ghost_switch_stores_one_for_off_and_zero_for_on_and_shows_the_stored_state_next_time()
+    {
+        using var rig = Accepted();
+        rig.Load(GameScenes.MainMenu);
+        MainMenuManager menu = rig.The<MainMenuManager>();
+        rig.Click(menu.mainMenuPanel, "SettingsButton");
+        rig.Host.RunFor(0.5f);
+        GhostSwitch ghost = rig.The<GhostSwitch>();
+        Assert.True(ghost.ghostOn!.activeInHierarchy);
+
+        rig.Click(ghost.ghostOn.GetComponent<Button>()!);
+        Assert.Equal(1, Data.Ghost);
+        Assert.True(ghost.ghostOff!.activeInHierarchy);
+
+        rig.Load(GameScenes.MainMenu);
+        rig.Click(rig.The<MainMenuManager>().mainMenuPanel, "SettingsButton");
+        rig.Host.RunFor(0.5f);
+        ghost = rig.The<GhostSwitch>();
+        Assert.True(ghost.ghostOff!.activeInHierarchy);
+        rig.Click(ghost.ghostOff.GetComponent<Button>()!);
+        Assert.Equal(0, Data.Ghost);
+        Assert.True(ghost.ghostOn!.activeInHierarchy);
+    }
+
     public static TheoryData<string, string, string> Dialogs => new()
     {
         { "SettingsButton", nameof(MainMenuManager.settingPanel), "CloseButton" },
