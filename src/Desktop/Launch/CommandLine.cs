@@ -73,6 +73,10 @@ internal static class CommandLine
             Description = "Diagnostics: drive without a player (Enter through the briefing, then hold W and weave with A and D), to measure frames while driving.",
         };
 
+        var checkLayout = new Option<bool>("--check-layout")
+        {
+            Description = "Diagnostics: log every label or button that an advertisement banner covers, screen by screen.",
+        };
         var writeIcon = new Option<string>("--write-icon") { Description = "Packaging: write the game's icon as a PNG to FILE and exit.", HelpName = "FILE" };
 
         var camera = new Option<string>("--camera")
@@ -84,7 +88,7 @@ internal static class CommandLine
 
         var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, writeIcon, camera,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, checkLayout, writeIcon, camera,
         };
         root.Validators.Add(r =>
         {
@@ -149,6 +153,7 @@ internal static class CommandLine
             AutoDrive = result.GetValue(autoDrive),
             WriteIcon = result.GetValue(writeIcon),
             WorkView = result.GetValue(camera) == "work",
+            CheckLayout = result.GetValue(checkLayout),
         };
         return (options, 0);
     }

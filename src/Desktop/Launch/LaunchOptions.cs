@@ -40,6 +40,9 @@ internal sealed record LaunchOptions
     /// <summary>Drive the level's machine without a player (diagnostics: measuring frames while driving).</summary>
     public bool AutoDrive { get; init; }
 
+    /// <summary>Log what the advertisement banners cover on each screen (a diagnostic for layout tests).</summary>
+    public bool CheckLayout { get; init; }
+
     /// <summary>Write the icon to this PNG and exit (packaging), without opening a window.</summary>
     public string? WriteIcon { get; init; }
 

@@ -62,6 +62,12 @@ internal static class SessionFactory
             runtime.LoadSceneNow(0);
         }
 
+        if (options.CheckLayout)
+        {
+            runtime.MakeCurrent();
+            Diagnostics.LayoutWatch.Attach();
+        }
+
         return runtime;
     }
 }

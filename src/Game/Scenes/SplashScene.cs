@@ -26,9 +26,10 @@ public static class SplashScene
             .Place(Anchors.TopRight, -60f, 50f, 380f, 100f);
 
         // Over the notice's dimming, and clear of the top centre, which the ad manager's banners take once it is ready.
-        MenuKit.Label(canvas, "Logo", "GROUNDWORK", 88f, MenuStyle.Accent, TextAlign.Left, shadow: true).Place(Anchors.TopLeft, 60f, 40f, 620f, 110f);
+        // Left of the banners' column in the top centre (the widest, the loading banner, starts 300 units left of centre).
+        MenuKit.Label(canvas, "Logo", "GROUNDWORK", 80f, MenuStyle.Accent, TextAlign.Left, shadow: true).Place(Anchors.TopLeft, 50f, 40f, 580f, 110f);
         MenuKit.Label(canvas, "Tagline", "HEAVY MACHINES  ·  REAL JOBS", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left, shadow: true)
-            .Place(Anchors.TopLeft, 66f, 150f, 620f, 50f);
+            .Place(Anchors.TopLeft, 56f, 150f, 580f, 50f);
 
         splash.policyReader = PrivacyReaderDialog.Build(canvas, click);
         GameObject loading = MenuKit.Loading(canvas, "loadingPanel", "LOADING…", out _);

@@ -12,8 +12,11 @@ public static class BannerCoverage
 {
     private const float OpaqueAlpha = 0.9f;
 
-    /// <summary>Adds to <paramref name="into"/> a line per covered widget: "banner covers 'name' (text)".</summary>
-    public static void Find(Runtime runtime, List<string> into)
+    /// <summary>
+    /// Adds to <paramref name="into"/> a line per covered widget ("banner covers 'name' (text)")
+    /// and returns how many banners are on screen.
+    /// </summary>
+    public static int Find(Runtime runtime, List<string> into)
     {
         HouseAdHost host = HouseAdHost.For(runtime);
         Transform banners = host.BannerLayer;
@@ -27,6 +30,7 @@ public static class BannerCoverage
             }
         }
 
+        int shown = 0;
         for (int b = 0; b < draw.Count; b++)
         {
             if (draw[b] is not Panel banner || banner.transform.parent != banners)
@@ -34,6 +38,7 @@ public static class BannerCoverage
                 continue;
             }
 
+            shown++;
             RectF cover = banner.rect.Rect;
             for (int i = hiddenBelow; i < draw.Count; i++)
             {
@@ -50,6 +55,8 @@ public static class BannerCoverage
                 }
             }
         }
+
+        return shown;
     }
 
     private static bool Overlaps(RectF a, RectF b) =>

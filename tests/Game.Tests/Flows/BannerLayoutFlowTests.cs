@@ -24,6 +24,9 @@ public sealed class BannerLayoutFlowTests
     {
         using var rig = new MenuRig(network: true);
         rig.Load(GameScenes.Splash);
+        // The notice waits for the player while the ad networks start and their banners come up;
+        // the menu takes over with the same notice a moment later.
+        rig.Host.RunFor(1.2f);
         Check(rig, "splash notice");
         rig.Click(rig.The<Splash>().privacyPolicyPanel, "AcceptButton");
         rig.Host.RunFor(0.5f);
