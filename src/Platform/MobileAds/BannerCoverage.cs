@@ -24,7 +24,7 @@ public static class BannerCoverage
         int hiddenBelow = 0;
         for (int i = 0; i < draw.Count; i++)
         {
-            if (draw[i] is Panel { modal: true } p && p.color.a >= OpaqueAlpha && !IsUnder(p.transform, banners))
+            if (draw[i] is Panel { modal: true } p && p.isActiveAndEnabled && p.color.a >= OpaqueAlpha && !IsUnder(p.transform, banners))
             {
                 hiddenBelow = i;
             }
@@ -33,7 +33,8 @@ public static class BannerCoverage
         int shown = 0;
         for (int b = 0; b < draw.Count; b++)
         {
-            if (draw[b] is not Panel banner || banner.transform.parent != banners)
+            // The draw list is the last layout's; what a behaviour switched off since then is not drawn.
+            if (draw[b] is not Panel banner || banner.transform.parent != banners || !banner.isActiveAndEnabled)
             {
                 continue;
             }
@@ -49,7 +50,7 @@ public static class BannerCoverage
                     Button button => button.label.Length > 0 ? button.label : button.icon.ToString(),
                     _ => null,
                 };
-                if (what is not null && !IsUnder(w.transform, banners) && Overlaps(cover, w.rect.Rect))
+                if (what is not null && w.isActiveAndEnabled && !IsUnder(w.transform, banners) && Overlaps(cover, w.rect.Rect))
                 {
                     into.Add($"{banner.gameObject.name} covers '{w.gameObject.name}' ({Shorten(what)})");
                 }
