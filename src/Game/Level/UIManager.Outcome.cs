@@ -71,6 +71,12 @@ public sealed partial class UIManager
         }
 
         SilenceMusic();
+        if (Data.SFX == 0 && levelFailSound is not null)
+        {
+            levelFailSound.ignoreListenerPause = true;
+            levelFailSound.Play();
+        }
+
         levelFailPanel?.SetActive(true);
     }
 

@@ -52,6 +52,9 @@ public sealed partial class UIManager : Behaviour
     public AudioSource? buttonSound;
     public AudioSource? gamePlayMusic;
     public AudioSource? levelWinSound;
+
+    /// <summary>The fail jingle, heard through the global pause like the win's.</summary>
+    public AudioSource? levelFailSound;
     private string fullText = "";
     public float delay = 0.1f;
     private bool IsOneTime;

@@ -6,6 +6,7 @@ using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Scenes.Machines;
 using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Game.Sounds;
 using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Scenes;
@@ -33,6 +34,8 @@ public static class GameplayScene
         int shownWorld = mode is >= 0 and < 3 ? mode : Math.Max(0, Data.ModeOfLevel(level));
         Runtime.Current.Render.Settings = worlds[shownWorld].Light;
 
+        // The sound switch is only changed in the menus, so the scene's effects are decided once here.
+        bool effectsOn = Data.SFX == 0;
         var vehicleParent = new GameObject("Vehicles");
         gm.vehicleParent = vehicleParent;
         var machines = new MachineParts[MachineCatalog.Count];
@@ -40,6 +43,11 @@ public static class GameplayScene
         for (int v = 0; v < MachineCatalog.Count; v++)
         {
             machines[v] = MachineCatalog.Builders[v](vehicleParent.transform);
+            if (effectsOn)
+            {
+                MachineSoundRig.Attach(machines[v], v);
+            }
+
             gm.myVehicle[v] = machines[v].Root;
         }
 
@@ -81,7 +89,7 @@ public static class GameplayScene
         gm.myCutscene = CutsceneBuilder.Build(gm, chase, contexts);
         GameplayHud.Build(ui, gm, machines, level);
         GuidanceBuilder.Build(ui, machines[playedVehicle].Root, played?.Root, level, chase);
-        Sounds(ui, hud);
+        Sounds(ui, hud, shownWorld, effectsOn);
         BestRun(ui, hud, machines[playedVehicle], level, playedVehicle);
     }
 
@@ -171,15 +179,28 @@ public static class GameplayScene
         }
     }
 
-    private static void Sounds(UIManager ui, GameObject owner)
+    /// <summary>The HUD's sounds, the world's music and the quiet bed of its place, and a tick for each counted piece of work.</summary>
+    private static void Sounds(UIManager ui, GameObject owner, int world, bool effectsOn)
     {
         ui.buttonSound = owner.AddComponent<AudioSource>(s => s.clip = SoundLibrary.click);
         ui.levelWinSound = owner.AddComponent<AudioSource>(s => s.clip = SoundLibrary.win);
+        ui.levelFailSound = owner.AddComponent<AudioSource>(s => s.clip = SoundLibrary.fail);
         ui.gamePlayMusic = owner.AddComponent<AudioSource>(s =>
         {
-            s.clip = SoundLibrary.level_music;
+            s.clip = SoundLibrary.LevelMusic(world);
             s.loop = true;
-            s.volume = 0.6f;
         });
+        if (!effectsOn)
+        {
+            return;
+        }
+
+        owner.AddComponent<AudioSource>(s =>
+        {
+            s.clip = SoundLibrary.PlaceBed(world);
+            s.loop = true;
+            s.playOnAwake = true;
+        });
+        owner.AddComponent<WorkTicks>(t => t.ui = ui);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Sounds;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
@@ -52,13 +53,16 @@ public sealed class Level00Playthrough(ITestOutputHelper output)
         // The row ahead: the drum lowered onto the road, then drive on along the row.
         play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Boom down"), () => cutter.position.Y <= CutToolHeight, 10f, "the drum on the road");
         output.WriteLine($"lowered: cutter {cutter.position}");
-        bool dustRose = false;
+        bool dustRose = false, grindHeard = false;
+        AudioSource grind = machine.GetComponent<MachineSounds>()!.Tools[0].Source;
         play.FollowLine(machine, line, lineEnd, reverse: false, () =>
         {
             dustRose |= crane.sandParticle.isPlaying;
+            grindHeard |= grind.IsAudible(host.Runtime.Audio);
             return cutter.position.Z > lastRowZ + 1f;
         }, 60f, "the end of the middle row");
         Assert.True(dustRose, "the drum raises dust as it works the cracks");
+        Assert.True(grindHeard, "the drum is heard grinding the road");
         Assert.Equal(Level00.CracksPerRow, ui.percentage);
         output.WriteLine($"middle row done {ui.percentage}: machine {machine.position} cutter {cutter.position}");
 

@@ -87,6 +87,7 @@ public sealed class Level16Playthrough(ITestOutputHelper output)
         Assert.True(dusty, "the bucket raises dust in the ground");
         Assert.InRange(ui.percentage, 26f, 27f);
         Assert.Equal(loads, truck.LoadsReceived);
+        Assert.Equal(loads, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.load_thump.name));
         Assert.Equal((loads + 3) / 4, truck.truck_Debris.Count(d => d.activeSelf));
         run.AssertWinRewarded();
     }

@@ -37,6 +37,8 @@ public sealed class Level17And23Playthroughs(ITestOutputHelper output)
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
         Assert.Equal(9f, ui.percentage);
+        Assert.Equal(9, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.land_light.name));
+        Assert.Equal(0, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.land_heavy.name));
         run.AssertWinRewarded();
     }
 

@@ -44,6 +44,7 @@ public sealed class Level20Playthrough(ITestOutputHelper output)
         }
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
+        Assert.Equal(pillars.Count, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.land_heavy.name));
         run.AssertWinRewarded();
     }
 

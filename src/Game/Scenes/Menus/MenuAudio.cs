@@ -28,7 +28,6 @@ internal static class MenuAudio
         {
             s.clip = MenuMusic;
             s.loop = true;
-            s.volume = 0.55f;
         });
         go.AddComponent<BGMLoop>();
         return source;
