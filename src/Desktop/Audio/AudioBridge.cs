@@ -17,16 +17,19 @@ namespace Groundwork.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class AudioBridge : IDisposable
 {
+    private const float CentrePanLevel = 0.6875f;
     private static Mixer? live;
     private readonly ClipBank? bank;
     private readonly Mixer? mixer;
     private readonly Dictionary<AudioSource, Tracked> bySource = new(ReferenceEqualityComparer.Instance);
     private readonly List<Tracked> tracked = new(64);
+    private readonly HashSet<string> heard = new(StringComparer.Ordinal);
     private AudioStream stream;
     private int frame;
 
     public AudioBridge()
     {
+        DeviceLatency.Widen();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
@@ -40,6 +43,10 @@ internal sealed unsafe class AudioBridge : IDisposable
         live = mixer;
         stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 32, 2);
         Raylib.SetAudioStreamCallback(stream, &Fill);
+
+        // raylib pans every stream, and its centre sends each ear about 0.69 of the level; the
+        // mixer has placed every sound already, so this brings the centre back to full level.
+        Raylib.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
         Raylib.PlayAudioStream(stream);
         HostLog.Info("Audio: sound device ready.");
     }
@@ -98,7 +105,10 @@ internal sealed unsafe class AudioBridge : IDisposable
             }
 
             t.Seen = frame;
-            t.Sync(mixer, bank, state, listener);
+            if (t.Sync(mixer, bank, state, listener) && heard.Add(s.clip!.name))
+            {
+                HostLog.Info($"Audio: first {s.clip.name}.");
+            }
         }
 
         for (int i = tracked.Count - 1; i >= 0; i--)
@@ -160,7 +170,8 @@ internal sealed unsafe class AudioBridge : IDisposable
 
         public int Seen;
 
-        public void Sync(Mixer mixer, ClipBank bank, AudioState state, Transform? listener)
+        /// <summary>Mirrors the source; true when it started a voice.</summary>
+        public bool Sync(Mixer mixer, ClipBank bank, AudioState state, Transform? listener)
         {
             AudioSource s = Source;
             bool audible = s.IsAudible(state);
@@ -175,21 +186,22 @@ internal sealed unsafe class AudioBridge : IDisposable
                     // Played while held by a pause: it waits, silent and at its start, until audible.
                     held = !audible;
                     Handle = mixer.Start(bank.Get(s.clip), s.loop, gain, pan, s.pitch, fadeIn: s.loop, held);
+                    return Handle >= 0;
                 }
 
-                return;
+                return false;
             }
 
             if (Handle < 0)
             {
-                return;
+                return false;
             }
 
             if (!s.isPlaying && !s.isPaused)
             {
                 mixer.Stop(Handle);
                 Handle = -1;
-                return;
+                return false;
             }
 
             if (audible == held)
@@ -206,6 +218,7 @@ internal sealed unsafe class AudioBridge : IDisposable
             }
 
             mixer.Set(Handle, gain, pan, s.pitch);
+            return false;
         }
 
         private static (float Gain, float Pan) Level(AudioSource s, AudioState state, Transform? listener)

@@ -71,7 +71,7 @@ internal static class Music
             {
                 float at = start + (bar * 4f * beat);
                 int[] chord = chords[bar];
-                Pad(buf, at, 4f * beat, chord, kind == 'B' ? 0.16f : 0.11f, kind == 'I' ? 0.8f : 0.25f);
+                Pad(buf, at, 4f * beat, chord, kind is 'B' or 'I' ? 0.18f : 0.11f, kind == 'I' ? 0.8f : 0.25f);
                 if (kind is 'V' or 'C')
                 {
                     Bass(buf, at, beat, chord[0] - 24, style.Beat, kind == 'C');
@@ -80,7 +80,9 @@ internal static class Music
 
                 if (kind is 'I' or 'B')
                 {
-                    Arpeggio(buf, at, beat, chord, round);
+                    // The quiet sections keep a pulse under the arpeggio, so the loop never sags.
+                    Arpeggio(buf, at, beat, chord, round, kind == 'I' ? 0.12f : 0.1f);
+                    Pulse(buf, at, beat, chord[0] - 24, kind == 'I' && bar < 2 ? 0.6f : 1f);
                 }
             }
 
@@ -163,13 +165,26 @@ internal static class Music
         }
     }
 
-    private static void Arpeggio(float[] buf, float at, float beat, int[] chord, int round)
+    /// <summary>Bass on the beat and a soft kick on one and three.</summary>
+    private static void Pulse(float[] buf, float at, float beat, int root, float level)
+    {
+        for (int b = 0; b < 4; b++)
+        {
+            Pluck(buf, at + (b * beat), beat * 0.8f, Note(root), 0.3f * level, 4f, Saw);
+            if (b % 2 == 0)
+            {
+                Thud(buf, at + (b * beat), 130f, 50f, 0.4f * level, 16f, 0.22f);
+            }
+        }
+    }
+
+    private static void Arpeggio(float[] buf, float at, float beat, int[] chord, int round, float gain)
     {
         int[] order = round % 2 == 0 ? [0, 1, 2, 1] : [0, 2, 1, 2];
         for (int s = 0; s < 16; s++)
         {
             int note = chord[order[s % 4]] + 12 + (s >= 8 && round > 0 ? 12 : 0);
-            Pluck(buf, at + (s * beat / 4f), beat * 0.6f, Note(note), 0.07f, 9f, Bell);
+            Pluck(buf, at + (s * beat / 4f), beat * 0.6f, Note(note), gain, 9f, Bell);
         }
     }
 
