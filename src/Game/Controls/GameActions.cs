@@ -29,6 +29,7 @@ public static class GameActions
     public const string Fullscreen = "general.fullscreen";
     public const string ControlsCard = "general.controls_card";
     public const string CameraView = "general.camera_view";
+    public const string FastHands = "general.fast_hands";
     public const string Confirm = "menu.confirm";
     public const string Back = "menu.back";
 
@@ -65,6 +66,7 @@ public static class GameActions
         yield return new InputAction(Pause, General, ActionGroupKind.Shared, "Pause and resume", Key.Escape, PadButton.Start, isFixed: true);
         yield return new InputAction(ControlsCard, General, ActionGroupKind.Shared, "Controls card (in pause)", Key.F1, PadButton.None, isFixed: true);
         yield return new InputAction(CameraView, General, ActionGroupKind.Shared, "Chase or work view (twice: reset the chase view)", Key.C, PadButton.RightStick);
+        yield return Shared(FastHands, General, "Fast hands: work parts 2.5× as fast (hold)", Key.LeftShift, PadButton.LeftStick, Key.RightShift);
         yield return new InputAction(Fullscreen, General, ActionGroupKind.Shared, "Fullscreen", Key.F11, PadButton.None, isFixed: true);
 
         foreach (InputAction a in Crane(CutterCrane, slew: true, boomAndArm: true))

@@ -7,14 +7,14 @@ namespace Groundwork.Game.Vehicles;
 /// The hook crane of the pick-and-place levels (7, 8, 20–22): the upper body turns, the boom's
 /// inner section slides out and in, and the hook runs down and up on its rope. The buttons only
 /// set and clear flags; the frame tick moves one chained part (see <see cref="PressHold"/>). The
-/// body turns at a rate per second, while the boom and the hook move a fixed length per frame
-/// tick, so they are quicker at higher frame rates. Picking and setting down parts belongs to the
+/// body turns at a rate per second; the boom and the hook move a fixed length per 1/60 s of game
+/// time, whatever the frame rate. Picking and setting down parts belongs to the
 /// hook's trigger and the parts themselves, not to this controller.
 /// <para>Callbacks: Update only (the chain).</para>
 /// </summary>
 public sealed class HookCrane : Behaviour
 {
-    /// <summary>Length of one boom or hook step, per frame tick.</summary>
+    /// <summary>Length of one boom or hook step, per 1/60 s of game time.</summary>
     public const float Step = 0.02f;
 
     /// <summary>How much the rope's z scale changes with each hook step.</summary>
@@ -78,30 +78,30 @@ public sealed class HookCrane : Behaviour
         {
             if (Back_Handle.transform.localPosition.X > BoomOutLimit)
             {
-                PressHold.Slide(Back_Handle.transform, PressHold.Left, Step);
+                PressHold.Slide(Back_Handle.transform, PressHold.Left, PressHold.FrameShare(Step));
             }
         }
         else if (MoveDown_BackHandle)
         {
             if (Back_Handle.transform.localPosition.X < BoomInLimit)
             {
-                PressHold.Slide(Back_Handle.transform, PressHold.Right, Step);
+                PressHold.Slide(Back_Handle.transform, PressHold.Right, PressHold.FrameShare(Step));
             }
         }
         else if (MoveUp_Hook)
         {
             if (Hook.transform.localPosition.Z < HookTopLimit)
             {
-                PressHold.Slide(Hook.transform, PressHold.Forward, Step);
-                StretchRope(-RopeStep);
+                PressHold.Slide(Hook.transform, PressHold.Forward, PressHold.FrameShare(Step));
+                StretchRope(-PressHold.FrameShare(RopeStep));
             }
         }
         else if (MoveDown_Hook)
         {
             if (Hook.transform.localPosition.Z > HookBottomLimit)
             {
-                PressHold.Slide(Hook.transform, PressHold.Back, Step);
-                StretchRope(RopeStep);
+                PressHold.Slide(Hook.transform, PressHold.Back, PressHold.FrameShare(Step));
+                StretchRope(PressHold.FrameShare(RopeStep));
             }
         }
     }

@@ -18,6 +18,9 @@ namespace Groundwork.Game.Vehicles;
 /// the chain (a cutter, spinning rollers) are tested after it, each on its own, in every frame.
 /// Limits are compared before the step and never clamp, so a part may rest up to one step past
 /// its limit; the opposite button still moves it back.
+/// <para>Every step is per game time: a part that moves a fixed length per frame takes that length
+/// per <see cref="ReferenceFrameTime"/> (so at 60 frames a second nothing changes, and a fast
+/// screen does not make the part faster). Every step is taken <see cref="FastHands.Pace"/> times.</para>
 /// </summary>
 public static class PressHold
 {
@@ -29,10 +32,13 @@ public static class PressHold
     public static readonly Vector3 Forward = Vector3.UnitZ;
     public static readonly Vector3 Back = -Vector3.UnitZ;
 
+    /// <summary>The frame a fixed per-frame step is measured against (s).</summary>
+    public const float ReferenceFrameTime = 1f / 60f;
+
     /// <summary>One rotation step: turns the part about its own axis by rate × this frame's delta time, in degrees.</summary>
     public static void Turn(Transform part, Vector3 ownAxis, float degreesPerSecond)
     {
-        float degrees = degreesPerSecond * Time.deltaTime;
+        float degrees = degreesPerSecond * Time.deltaTime * FastHands.Pace;
 
         // A frame of no time (paused, or a zero step) must leave the pose bit for bit as it was.
         if (degrees != 0f)
@@ -52,5 +58,8 @@ public static class PressHold
 
     /// <summary>One translation step of rate × this frame's delta time along the part's own axis.</summary>
     public static void SlideTimed(Transform part, Vector3 ownAxis, float unitsPerSecond) =>
-        Slide(part, ownAxis, unitsPerSecond * Time.deltaTime);
+        Slide(part, ownAxis, unitsPerSecond * Time.deltaTime * FastHands.Pace);
+
+    /// <summary>This frame's share of a step of <paramref name="perReferenceFrame"/> per <see cref="ReferenceFrameTime"/>.</summary>
+    public static float FrameShare(float perReferenceFrame) => perReferenceFrame * (Time.deltaTime / ReferenceFrameTime) * FastHands.Pace;
 }

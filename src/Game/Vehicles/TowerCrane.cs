@@ -7,14 +7,15 @@ namespace Groundwork.Game.Vehicles;
 /// The tower crane of the building site (levels 17 and 23): the jib turns on the mast, and the
 /// hook runs up and down on its rope and in and out along the jib with its trolley. The buttons
 /// only set and clear flags; the frame tick moves one chained part (see <see cref="PressHold"/>).
-/// The jib turns at a rate per second; the hook moves a fixed length per frame tick. Only the
+/// The jib turns at a rate per second; the hook moves a fixed length per 1/60 s of game time,
+/// whatever the frame rate. Only the
 /// hook's position is tested: the rope follows it along the jib and is rescaled as it rises and
 /// falls, without a limit of its own.
 /// <para>Callbacks: Update only (the chain).</para>
 /// </summary>
 public sealed class TowerCrane : Behaviour
 {
-    /// <summary>Length of one hook step, per frame tick.</summary>
+    /// <summary>Length of one hook step, per 1/60 s of game time.</summary>
     public const float Step = 0.032f;
 
     /// <summary>How much the rope's y scale changes with each step up or down.</summary>
@@ -78,32 +79,34 @@ public sealed class TowerCrane : Behaviour
         {
             if (hook.localPosition.Y < HookTopLimit)
             {
-                PressHold.Slide(hook, PressHold.Up, Step);
-                ScaleRope(RopeStep);
+                PressHold.Slide(hook, PressHold.Up, PressHold.FrameShare(Step));
+                ScaleRope(PressHold.FrameShare(RopeStep));
             }
         }
         else if (MoveDown_Hook)
         {
             if (hook.localPosition.Y > HookBottomLimit)
             {
-                PressHold.Slide(hook, PressHold.Down, Step);
-                ScaleRope(-RopeStep);
+                PressHold.Slide(hook, PressHold.Down, PressHold.FrameShare(Step));
+                ScaleRope(-PressHold.FrameShare(RopeStep));
             }
         }
         else if (Move_Hook_Forward)
         {
             if (hook.localPosition.Z < HookForwardLimit)
             {
-                PressHold.Slide(hook, PressHold.Forward, Step);
-                PressHold.Slide(Rope.transform, PressHold.Forward, Step);
+                float step = PressHold.FrameShare(Step);
+                PressHold.Slide(hook, PressHold.Forward, step);
+                PressHold.Slide(Rope.transform, PressHold.Forward, step);
             }
         }
         else if (Move_Hook_Backward)
         {
             if (hook.localPosition.Z > HookBackLimit)
             {
-                PressHold.Slide(hook, PressHold.Back, Step);
-                PressHold.Slide(Rope.transform, PressHold.Back, Step);
+                float step = PressHold.FrameShare(Step);
+                PressHold.Slide(hook, PressHold.Back, step);
+                PressHold.Slide(Rope.transform, PressHold.Back, step);
             }
         }
     }

@@ -69,16 +69,23 @@ public sealed class HookCraneChainTests
     [InlineData("In", 0.02f, 0f)]
     [InlineData("HookUp", 0f, 0.02f)]
     [InlineData("HookDown", 0f, -0.02f)]
-    public void Boom_and_hook_move_a_fixed_step_per_frame_tick_whatever_the_frame_time(string button, float boomStep, float hookStep)
+    public void Boom_and_hook_move_a_fixed_step_per_sixtieth_of_a_second_at_any_frame_rate(string button, float boomStep, float hookStep)
     {
-        foreach (float dt in new[] { 1f / 30f, 1f / 120f, 0f })
+        foreach (float dt in new[] { 1f / 30f, 1f / 60f, 1f / 144f })
         {
             using HookCraneRig rig = HookCraneRig.Create();
             Press[button](rig.Crane);
-            rig.Host.Step(10, dt);
-            Assert.Equal(-1f + (10 * boomStep), rig.Boom.localPosition.X, 4);
-            Assert.Equal(-1f + (10 * hookStep), rig.Hook.localPosition.Z, 4);
+            rig.Host.Step((int)MathF.Round(1f / 6f / dt), dt);
+            Assert.Equal(-1f + (10 * boomStep), rig.Boom.localPosition.X, 3);
+            Assert.Equal(-1f + (10 * hookStep), rig.Hook.localPosition.Z, 3);
         }
+
+        // A frame of no time moves nothing.
+        using HookCraneRig paused = HookCraneRig.Create();
+        Press[button](paused.Crane);
+        paused.Host.Step(10, 0f);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), paused.Boom.localPosition);
+        Assert.Equal(new Vector3(0f, 0f, -1f), paused.Hook.localPosition);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class SmallBehaviourTests
     [Theory]
     [InlineData(1f / 30f)]
     [InlineData(1f / 120f)]
-    public void Rotator_turns_ten_degrees_every_frame_whatever_the_frame_time(float dt)
+    public void Rotator_turns_ten_degrees_per_sixtieth_of_a_second_at_any_frame_rate(float dt)
     {
         Rotator? rotator = null;
         using HeadlessHost host = HeadlessHost.WithScene(() => rotator = new GameObject("Marker").AddComponent<Rotator>());
@@ -20,7 +20,7 @@ public sealed class SmallBehaviourTests
         host.Step(3, dt);
 
         Quaternion turn = Quaternion.Inverse(before) * rotator.transform.localRotation;
-        Assert.Equal(30f, Rotations.Angle(Quaternion.Identity, turn), 2);
+        Assert.Equal(3 * 10f * (dt * 60f), Rotations.Angle(Quaternion.Identity, turn), 2);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, turn);
         Assert.True(forward.X < 0f, "turns about its own y by negative degrees");
     }

@@ -65,15 +65,18 @@ public sealed class TowerCraneChainTests
     }
 
     [Fact]
-    public void The_hook_moves_a_fixed_step_per_tick_even_in_a_frame_of_no_time_while_the_body_turns_by_time()
+    public void The_hook_moves_a_fixed_step_per_sixtieth_of_a_second_at_any_frame_rate_and_not_at_all_in_no_time()
     {
-        using Rig fast = Rig.Create(), zero = Rig.Create();
+        using Rig fast = Rig.Create(), slow = Rig.Create(), zero = Rig.Create();
         fast.Crane.On_HookDown_Pressed();
+        slow.Crane.On_HookDown_Pressed();
         zero.Crane.On_HookDown_Pressed();
-        fast.Host.Step(10, 1f / 120f);
+        fast.Host.Step(24, 1f / 144f);
+        slow.Host.Step(5, 1f / 30f);
         zero.Host.Step(10, 0f);
         Assert.Equal(-0.3f - (10 * TowerCrane.Step), fast.Hook.localPosition.Y, 4);
-        Assert.Equal(-0.3f - (10 * TowerCrane.Step), zero.Hook.localPosition.Y, 4);
+        Assert.Equal(-0.3f - (10 * TowerCrane.Step), slow.Hook.localPosition.Y, 4);
+        Assert.Equal(-0.3f, zero.Hook.localPosition.Y, 5);
 
         zero.Crane.On_HookDown_Release();
         zero.Crane.OnRightPressed();
