@@ -34,6 +34,11 @@ public static class GuidanceBuilder
             left.markers = Markers(left.pieces);
         }
 
+        if (left.tool is { } tool && DropKindOf(tool) is DropKind kind)
+        {
+            AddDropLine(ui, machine, tool, kind, left.pieces);
+        }
+
         if (ui.gameplayPanel is { } panel)
         {
             Transform p = panel.transform;
@@ -50,6 +55,56 @@ public static class GuidanceBuilder
         }
 
         return left;
+    }
+
+    /// <summary>Which machines have a drop line under their tool: the cranes, the hook and the truck's tail; not the machines that only drive over their work.</summary>
+    private static DropKind? DropKindOf(Transform tool)
+    {
+        GameObject go = tool.gameObject;
+        if (go.GetComponent<HookTrigger>() is not null)
+        {
+            return DropKind.Hook;
+        }
+
+        if (go.CompareTag(CheckCrack.LifterTag))
+        {
+            return DropKind.Lift;
+        }
+
+        return go.CompareTag(CheckCrack.CutterTag) || go.CompareTag(CheckCrack.CollectorTag) || go.CompareTag(CheckCrack.DumperTag) ? DropKind.Dig : null;
+    }
+
+    private static void AddDropLine(UIManager ui, GameObject machine, Transform tool, DropKind kind, List<WorkPiece> pieces)
+    {
+        var root = new GameObject("DropLine");
+        GameObject line = new("Line", root.transform);
+        MeshRenderer lineRenderer = line.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = MeshFactory.Box(new Vector3(0.05f, 1f, 0.05f));
+            r.material = new Material(Color.White) { shader = Shader.Unlit, emission = 0.5f };
+            r.castShadows = false;
+        });
+        GameObject ring = new("Ring", root.transform);
+        MeshRenderer ringRenderer = ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = MarkerMeshes.Ring(0.32f, 0.48f);
+            r.material = new Material(Color.White) { shader = Shader.Unlit, emission = 0.5f };
+            r.castShadows = false;
+        });
+        line.SetActive(false);
+        ring.SetActive(false);
+
+        ui.gameObject.AddComponent<DropLine>(d =>
+        {
+            d.ui = ui;
+            d.tool = tool;
+            d.machine = machine.transform;
+            d.kind = kind;
+            d.pieces = pieces;
+            d.line = lineRenderer;
+            d.ring = ringRenderer;
+            d.soil = machine.GetComponent<LifterCrane>()?.lifterCrane_Debris;
+        });
     }
 
     /// <summary>The work view beside the chase camera, and the on-screen button that switches between them.</summary>

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Objectives;
+using Groundwork.Game.Vehicles;
+
+namespace Groundwork.Game.Guidance;
+
+/// <summary>What lowering or letting go of the tool over a place would do, as the drop line tells it.</summary>
+public enum DropKind
+{
+    /// <summary>The tool works dig spots (cutter, bucket, truck tail): green over one still to do.</summary>
+    Dig,
+
+    /// <summary>The lifter's bucket: green over a spot to dig, or with soil in it over the truck.</summary>
+    Lift,
+
+    /// <summary>A hook: empty, green over a part to pick; carrying, over a free target for it.</summary>
+    Hook,
+}
+
+/// <summary>
+/// A thin vertical line from the tool (or the load it carries) down to the first surface below,
+/// with a ring where it meets it: green when lowering or letting go there would count, white
+/// otherwise. Shown while the player has the machine.
+/// <para>Callbacks: LateUpdate (after the parts have moved).</para>
+/// </summary>
+public sealed class DropLine : Behaviour
+{
+    public const float MaxDrop = 120f;
+
+    private static readonly Color Green = new(0.3f, 1f, 0.45f, 0.9f);
+    private static readonly Color White = new(1f, 1f, 1f, 0.75f);
+
+    public UIManager? ui;
+
+    public Transform? tool;
+
+    /// <summary>The machine: its own colliders are never the surface below.</summary>
+    public Transform? machine;
+
+    public DropKind kind;
+
+    /// <summary>The level's pieces (shared with the work-left aid).</summary>
+    public List<WorkPiece> pieces = [];
+
+    /// <summary>The lifter's soil, shown while the bucket holds some.</summary>
+    public GameObject? soil;
+
+    /// <summary>The footprint of the dump truck's load space, where the lifter's soil goes; taken when first needed, once the truck stands at its place.</summary>
+    public WorkPiece? truckBed;
+
+    /// <summary>The dump truck's vehicle number, and its volume that takes the lifter's soil.</summary>
+    public const int TruckVehicle = 4;
+    public const string LoadSpaceName = "LoadSpace";
+
+    public MeshRenderer? line;
+
+    public MeshRenderer? ring;
+
+    /// <summary>Whether letting go or lowering here would count.</summary>
+    public bool Counts { get; private set; }
+
+    /// <summary>Where the line meets the surface below.</summary>
+    public Vector3 Ground { get; private set; }
+
+    /// <summary>Where the line starts: under the tool, or under the load it carries.</summary>
+    public Vector3 Origin { get; private set; }
+
+    /// <summary>Whether the line shows this frame.</summary>
+    public bool Shown { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        bool show = tool is { IsDestroyed: false } && ui?.gameplayPanel is { activeInHierarchy: true };
+        if (show != Shown)
+        {
+            Shown = show;
+            line?.gameObject.SetActive(show);
+            ring?.gameObject.SetActive(show);
+        }
+
+        if (!show)
+        {
+            return;
+        }
+
+        Transform? load = Load();
+        Vector3 from = load is null ? tool!.position : Bottom(load);
+        Origin = from;
+        Ground = Below(from, load);
+        Counts = Judge(Ground, load);
+
+        float length = MathF.Max(from.Y - Ground.Y, 0.01f);
+        if (line is not null)
+        {
+            line.transform.position = new Vector3(from.X, Ground.Y + (length / 2f), from.Z);
+            line.transform.localScale = new Vector3(1f, length, 1f);
+            line.material.color = Counts ? Green : White;
+        }
+
+        if (ring is not null)
+        {
+            ring.transform.position = Ground + new Vector3(0f, 0.04f, 0f);
+            ring.material.color = Counts ? Green : White;
+        }
+    }
+
+    /// <summary>What the hook carries, if anything.</summary>
+    private Transform? Load() => kind == DropKind.Hook && tool!.childCount > 0 ? tool.GetChild(0) : null;
+
+    /// <summary>The lowest point of a carried part's box, under its middle.</summary>
+    private static Vector3 Bottom(Transform load)
+    {
+        if (load.gameObject.GetComponent<BoxCollider>() is { } box)
+        {
+            (Vector3 min, Vector3 max) = box.WorldBounds();
+            return new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f);
+        }
+
+        return load.position;
+    }
+
+    /// <summary>The first solid surface straight below, passing through volumes, the machine and the load.</summary>
+    private Vector3 Below(Vector3 from, Transform? load)
+    {
+        Vector3 start = from;
+        for (int i = 0; i < 12; i++)
+        {
+            if (!Physics.Raycast(start, -Vector3.UnitY, out RaycastHit hit, MaxDrop))
+            {
+                break;
+            }
+
+            Transform t = hit.collider.transform;
+            bool passThrough = hit.collider.isTrigger || (machine is not null && t.IsChildOf(machine)) || (load is not null && t.IsChildOf(load));
+            if (!passThrough)
+            {
+                return hit.point;
+            }
+
+            start = hit.point - new Vector3(0f, 0.02f, 0f);
+        }
+
+        return new Vector3(from.X, 0f, from.Z);
+    }
+
+    private bool Judge(Vector3 at, Transform? load)
+    {
+        switch (kind)
+        {
+            case DropKind.Lift when soil is { activeInHierarchy: true }:
+                if (truckBed is null && GameManager.instance?.myVehicle is { Length: > TruckVehicle } all && !all[TruckVehicle].IsDestroyed)
+                {
+                    Transform truck = all[TruckVehicle].transform;
+                    truckBed = new WorkPiece((truck.Find(LoadSpaceName) ?? truck).gameObject, WorkPieceKind.Target);
+                }
+
+                return truckBed?.Covers(at) == true;
+            case DropKind.Hook:
+                return load is null ? Over(at, WorkPieceKind.Part, null) : Over(at, WorkPieceKind.Target, TargetTagFor(load.gameObject));
+            default:
+                return Over(at, WorkPieceKind.Spot, null);
+        }
+    }
+
+    private bool Over(Vector3 at, WorkPieceKind wanted, string? tag)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            WorkPiece p = pieces[i];
+            if (p.Kind == wanted && (tag is null || p.Object.CompareTag(tag)) && p.IsLeft && p.Covers(at))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The target tag a carried part goes down on.</summary>
+    private static string TargetTagFor(GameObject part) =>
+        part.CompareTag(HookTrigger.PickSlapTag) ? PickSlap.DropSlapTag
+        : part.CompareTag(HookTrigger.PickIronTag) ? Pick.DropIronTag
+        : Pick.DropPillarTag;
+}
