@@ -62,7 +62,7 @@ public sealed class RunFileTests
     public static TheoryData<string> Damage => new()
     {
         "empty", "cut at 3", "cut at 19", "cut at 21", "cut in half", "cut by one", "one byte more", "wrong version", "wrong checksum",
-        "huge sample count", "huge part count", "foreign", "another level's run", "too large", "a folder", "a link",
+        "huge sample count", "huge part count", "foreign", "another level's run", "too large", "a folder", "a link", "a pipe",
     };
 
     [Theory]
@@ -117,6 +117,13 @@ public sealed class RunFileTests
 
                 return;
             case "a folder": Directory.CreateDirectory(path); return;
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                return;
             case "a link":
                 string elsewhere = path + ".real";
                 File.WriteAllBytes(elsewhere, good);
