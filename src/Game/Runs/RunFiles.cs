@@ -73,6 +73,7 @@ public static class RunFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Runs: could not save {path} ({e.Message}); the best time is kept without its ghost.");
+            SaveTrouble.Report(e);
             return false;
         }
     }
