@@ -100,7 +100,7 @@ internal sealed class GameWindow : IDisposable
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         window.audio = new AudioBridge();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        HostLog.Info($"Start-up: renderer {Ms(t0, t1)} ms, font {Ms(t1, t2)} ms, sound {Ms(t2, t3)} ms.");
+        HostLog.Info($"Start-up: renderer {Ms(t0, t1)} ms (shadow map read by {window.scene.ShadowSampling}), font {Ms(t1, t2)} ms, sound {Ms(t2, t3)} ms.");
         return window;
     }
 
@@ -151,7 +151,8 @@ internal sealed class GameWindow : IDisposable
             : "";
         HostLog.Info($"Window closed after {frame} frames ({frame / Math.Max(seconds, 1e-3):F0} fps on average; last frame: "
             + $"{scene!.DrawCalls} draw calls, {scene.Batcher.BatchedRenderers} static renderers merged into {scene.Batcher.Batches.Count} meshes "
-            + $"(rebuilt {scene.Batcher.Rebuilds} times, {scene.Batcher.Loners} changing ones drawn alone){allocation}).");
+            + $"(rebuilt {scene.Batcher.Rebuilds} times, {scene.Batcher.Loners} changing ones drawn alone), "
+            + $"scenery shadows drawn {scene.StaticShadowDraws} times{allocation}).");
     }
 
     /// <summary>One whole frame: window events, input, the engine, sound and drawing.</summary>
@@ -178,7 +179,10 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         scene!.Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        ui!.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
+        if ((scene.Passes & RenderPasses.Ui) != 0)
+        {
+            ui!.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
+        }
     }
 
     private void WatchWindow(Runtime runtime)

@@ -72,6 +72,21 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void Scenery_shadows_are_drawn_once_per_build_of_the_scenery_while_parts_move_under_a_still_camera()
+    {
+        Display.Require();
+        using var data = new TempDataDir();
+        using var game = GameProcess.Start(["--test-scene", "render", "--frames", "400", "--size", "1280x720", "--data-dir", data.Path]);
+
+        Assert.Equal(0, game.WaitForExit(Slow));
+
+        string closing = Assert.Single(LogFile.Lines(data.Path), l => l.StartsWith("Window closed after 400 frames", StringComparison.Ordinal));
+        var counts = System.Text.RegularExpressions.Regex.Match(closing, @"rebuilt (\d+) times.*scenery shadows drawn (\d+) times");
+        Assert.True(counts.Success, closing);
+        Assert.Equal(counts.Groups[1].Value, counts.Groups[2].Value);
+    }
+
+    [SkippableFact]
     public void A_mouse_press_held_on_a_button_over_several_frames_reaches_its_press_and_release()
     {
         using var scene = InputScene.Start();

@@ -9,20 +9,19 @@ using Shader = Raylib_cs.Shader;
 namespace Groundwork.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface program and the raylib material that carries it. Per-frame uniforms (sun, sky,
+/// One lit surface program and the raylib material that carries it. Per-frame uniforms (sun, sky,
 /// fog, shadow) are set once a frame; per-draw ones only when they change.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int locLightVp, locUvScale, locSunDir, locSunColor, locSky, locGround, locFog, locFogDensity;
-    private readonly int locViewPos, locEmission, locMode, locTime, locShadowTexel, locUseShadow;
+    private readonly int locViewPos, locEmission, locTime, locShadowTexel;
     private Vector2 lastUvScale = new(float.NaN);
     private float lastEmission = float.NaN;
-    private int lastMode = -1;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, SurfaceLook look, ShadowSampling shadow)
     {
-        Shader = ShaderLoader.Load(instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, Shaders.LitFragment, instanced);
+        Shader = ShaderLoader.Load(Shaders.LitVertex(instanced), Shaders.LitFragment(look, shadow), instanced);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         locLightVp = Raylib.GetShaderLocation(Shader, "lightVP");
@@ -35,17 +34,15 @@ internal sealed unsafe class LitShader : IDisposable
         locFogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         locViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         locEmission = Raylib.GetShaderLocation(Shader, "emission");
-        locMode = Raylib.GetShaderLocation(Shader, "mode");
         locTime = Raylib.GetShaderLocation(Shader, "time");
         locShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        locUseShadow = Raylib.GetShaderLocation(Shader, "useShadow");
     }
 
     public Shader Shader { get; }
 
     public Material Material;
 
-    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D shadow, bool useShadow, float time)
+    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D staticShadow, Texture2D movingShadow, float time)
     {
         Raylib.SetShaderValueMatrix(Shader, locLightVp, GlMath.ToRaylib(lightVp));
         Vector3 sun = s.sunColor.Rgb() * s.sunIntensity;
@@ -57,13 +54,13 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, locFogDensity, s.fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locTime, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, locShadowTexel, 1f / Math.Max(1, shadow.Width), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, locUseShadow, useShadow ? 1 : 0, ShaderUniformDataType.Int);
-        Material.Maps[(int)MaterialMapIndex.Specular].Texture = shadow;
+        Raylib.SetShaderValue(Shader, locShadowTexel, 1f / Math.Max(1, staticShadow.Width), ShaderUniformDataType.Float);
+        Material.Maps[(int)MaterialMapIndex.Specular].Texture = staticShadow;
+        Material.Maps[(int)MaterialMapIndex.Normal].Texture = movingShadow;
     }
 
     /// <summary>Prepares a draw of a surface: colour and texture through the material, the rest as uniforms.</summary>
-    public void SetSurface(EngineColor color, Texture2D texture, Vector2 uvScale, EngineShader shader, float emission)
+    public void SetSurface(EngineColor color, Texture2D texture, Vector2 uvScale, float emission)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
@@ -78,13 +75,6 @@ internal sealed unsafe class LitShader : IDisposable
             lastEmission = emission;
             Raylib.SetShaderValue(Shader, locEmission, emission, ShaderUniformDataType.Float);
         }
-
-        int mode = ReferenceEquals(shader, EngineShader.Highlight) ? 1 : ReferenceEquals(shader, EngineShader.Unlit) ? 2 : 0;
-        if (mode != lastMode)
-        {
-            lastMode = mode;
-            Raylib.SetShaderValue(Shader, locMode, mode, ShaderUniformDataType.Int);
-        }
     }
 
     public void Dispose()
@@ -94,12 +84,66 @@ internal sealed unsafe class LitShader : IDisposable
     }
 }
 
+/// <summary>
+/// Every lit program the 3D view draws with: each look, drawn singly or instanced, with the shadow
+/// map and without.
+/// </summary>
+internal sealed class LitPrograms : IDisposable
+{
+    private readonly LitShader[] programs;
+
+    public LitPrograms(ShadowSampling shadow)
+    {
+        Shadow = shadow;
+        programs = new LitShader[12];
+        for (int i = 0; i < programs.Length; i++)
+        {
+            (bool instanced, SurfaceLook look, bool shadowed) = Decode(i);
+            programs[i] = new LitShader(instanced, look, shadowed ? shadow : ShadowSampling.None);
+        }
+    }
+
+    /// <summary>How the shadowed programs read the depth map.</summary>
+    public ShadowSampling Shadow { get; }
+
+    public bool Shadowed { get; private set; }
+
+    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D staticShadow, Texture2D movingShadow, bool shadowed, float time)
+    {
+        Shadowed = shadowed;
+        for (int i = 0; i < programs.Length; i++)
+        {
+            if (Decode(i).Shadowed == shadowed)
+            {
+                programs[i].SetFrame(s, viewPos, lightVp, staticShadow, movingShadow, time);
+            }
+        }
+    }
+
+    public LitShader For(EngineShader? shader, bool instanced)
+    {
+        SurfaceLook look = ReferenceEquals(shader, EngineShader.Highlight) ? SurfaceLook.Highlight
+            : ReferenceEquals(shader, EngineShader.Unlit) ? SurfaceLook.Unlit : SurfaceLook.Lit;
+        return programs[((instanced ? 1 : 0) * 6) + ((int)look * 2) + (Shadowed ? 1 : 0)];
+    }
+
+    private static (bool Instanced, SurfaceLook Look, bool Shadowed) Decode(int i) => (i >= 6, (SurfaceLook)(i % 6 / 2), i % 2 == 1);
+
+    public void Dispose()
+    {
+        foreach (LitShader p in programs)
+        {
+            p.Dispose();
+        }
+    }
+}
+
 /// <summary>Depth-only program for the shadow pass.</summary>
 internal sealed class DepthShader : IDisposable
 {
     public DepthShader(bool instanced)
     {
-        Shader = ShaderLoader.Load(instanced ? Shaders.DepthInstancedVertex : Shaders.DepthVertex, Shaders.DepthFragment, instanced);
+        Shader = ShaderLoader.Load(Shaders.DepthVertex(instanced), Shaders.DepthFragment, instanced);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }

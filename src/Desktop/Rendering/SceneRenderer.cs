@@ -18,8 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher batcher = new();
     private readonly DrawQueue queue;
     private readonly ShadowMap shadow;
-    private readonly LitShader lit;
-    private readonly LitShader litInstanced;
+    private readonly LitPrograms lit;
     private readonly DepthShader depth;
     private readonly DepthShader depthInstanced;
     private readonly ParticleRenderer particles = new();
@@ -28,8 +27,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Frustum lightFrustum;
     private int sweptGeneration = -1;
     private RenderState? sweptFor;
+    private int staticShadowsOf = -1;
+    private int[] batchOrder = new int[64];
+    private float[] batchDistances = new float[64];
+    private Vector3 eyePosition;
 
-    public SceneRenderer(int shadowResolution = 1024)
+    public SceneRenderer(int shadowResolution = 1280)
     {
         queue = new DrawQueue(batcher);
         // Textures are painted on worker threads while the shaders compile here.
@@ -37,8 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var painted = new Raylib_cs.Color[kinds.Length][];
         Task painting = Task.Run(() => Parallel.For(0, kinds.Length, i => painted[i] = TextureFactory.Paint(kinds[i])));
         shadow = new ShadowMap(shadowResolution);
-        lit = new LitShader(instanced: false);
-        litInstanced = new LitShader(instanced: true);
+        lit = new LitPrograms(shadow.Sampling == ShadowSampling.None ? ShadowSampling.Taps : shadow.Sampling);
         depth = new DepthShader(instanced: false);
         depthInstanced = new DepthShader(instanced: true);
         painting.Wait();
@@ -51,12 +53,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>Passes to draw (all in the game; the benchmark switches them off to measure each).</summary>
+    public RenderPasses Passes { get; set; } = RenderPasses.All;
+
     public bool ShadowsAvailable => shadow.IsReady;
+
+    public ShadowSampling ShadowSampling => shadow.Sampling;
 
     /// <summary>Draw calls issued for the last frame's 3D view (both passes).</summary>
     public int DrawCalls { get; private set; }
 
     public int ParticlesDrawn => particles.Drawn;
+
+    /// <summary>Times the scenery's shadows have been drawn since the renderer was made.</summary>
+    public int StaticShadowDraws => shadow.StaticDraws;
 
     public StaticBatcher Batcher => batcher;
 
@@ -75,6 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Transform ct = camera.transform;
         Vector3 eye = ct.position;
+        eyePosition = eye;
         Quaternion rotation = ct.rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Matrix4x4 view = GlMath.View(eye, rotation);
@@ -87,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!ReferenceEquals(state, sweptFor))
             {
                 queue.Reset();
+                shadow.Invalidate();
             }
 
             sweptGeneration = state.Generation;
@@ -100,22 +112,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Matrix4x4 saved2DProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 saved2DModelView = Rlgl.GetMatrixModelview();
-        bool shadows = ShadowsEnabled && shadow.IsReady;
+        bool shadows = ShadowsEnabled && shadow.IsReady && (Passes & RenderPasses.Shadows) != 0;
         if (shadows)
         {
             float reach = MathF.Min(s.shadowExtent * 0.6f, camera.farClipPlane * 0.5f);
-            shadow.Aim(s, eye + (forward * reach));
+            bool moved = shadow.Aim(s, eye + (forward * reach));
             lightFrustum = new Frustum(shadow.LightViewProjection);
-            shadow.Begin();
-            DrawCasters();
-            shadow.End(width, height);
-            // The sky goes through raylib's 2D batch, which uses whatever matrices are current when it flushes.
-            Rlgl.SetMatrixProjection(saved2DProjection);
-            Rlgl.SetMatrixModelView(saved2DModelView);
-            Rlgl.DisableDepthTest();
-        }
+            if (moved || staticShadowsOf != batcher.Rebuilds)
+            {
+                staticShadowsOf = batcher.Rebuilds;
+                shadow.BeginStatic();
+                DrawStaticCasters();
+                shadow.End(width, height);
+            }
 
-        SkyPainter.Draw(s, forward, camera.fieldOfView, width, height);
+            shadow.BeginMoving();
+            DrawMovingCasters();
+            shadow.End(width, height);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMath.ToRaylib(projection));
@@ -125,14 +139,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         float time = (float)runtime.Time.UnscaledTime;
         Matrix4x4 lightVp = shadow.LightViewProjection;
-        lit.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time);
-        litInstanced.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time);
-        DrawSurfaces(opaque: true);
-        DrawSurfaces(opaque: false);
+        lit.SetFrame(s, eye, lightVp, shadow.StaticDepth, shadow.MovingDepth, shadows, time);
+        if ((Passes & RenderPasses.Opaque) != 0)
+        {
+            DrawSurfaces(opaque: true);
+        }
+
+        // The sky goes behind what was drawn, so only the pixels nothing covers are filled.
+        if ((Passes & RenderPasses.Sky) != 0)
+        {
+            SkyPainter.Draw(s, forward, camera.fieldOfView, GlMath.ToRaylib(projection), GlMath.ToRaylib(view));
+        }
+
+        if ((Passes & RenderPasses.Transparent) != 0)
+        {
+            DrawSurfaces(opaque: false);
+        }
 
         Vector3 right = Vector3.Transform(Vector3.UnitX, rotation), up = Vector3.Transform(Vector3.UnitY, rotation);
-        particles.Draw(state.Emitters, right, up);
-        if (particles.Drawn > 0)
+        if ((Passes & RenderPasses.Particles) != 0)
+        {
+            particles.Draw(state.Emitters, right, up);
+        }
+
+        if ((Passes & RenderPasses.Particles) != 0 && particles.Drawn > 0)
         {
             DrawCalls++;
         }
@@ -143,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(saved2DModelView);
     }
 
-    private void DrawCasters()
+    private void DrawStaticCasters()
     {
         IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -154,7 +184,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCalls++;
             }
         }
+    }
 
+    private void DrawMovingCasters()
+    {
         List<RigidClusters.Cluster> clusters = queue.Clusters.Active;
         for (int i = 0; i < clusters.Count; i++)
         {
@@ -198,8 +231,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 RigidClusters.Cluster c = clusters[i];
                 if (mainFrustum.MayContain(c.Min, c.Max, c.World))
                 {
-                    lit.SetSurface(Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Shader, c.Key.Emission);
-                    DrawMerged(c.Gpu, lit.Material, c.World);
+                    LitShader program = lit.For(c.Key.Shader, instanced: false);
+                    program.SetSurface(Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Emission);
+                    DrawMerged(c.Gpu, program.Material, c.World);
                 }
             }
         }
@@ -210,8 +244,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawQueue.Group g = groups[i];
             if (IsOpaque(g.Key.Color) == opaque)
             {
-                litInstanced.SetSurface(g.Key.Color, textures[(int)g.Key.Texture], g.Key.TextureScale, g.Key.Shader, g.Key.Emission);
-                DrawInstanced(g, litInstanced.Material);
+                LitShader program = lit.For(g.Key.Shader, instanced: true);
+                program.SetSurface(g.Key.Color, textures[(int)g.Key.Texture], g.Key.TextureScale, g.Key.Emission);
+                DrawInstanced(g, program.Material);
             }
         }
 
@@ -227,19 +262,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            lit.SetSurface(m.color, textures[(int)m.texture], m.textureScale, m.shader ?? EngineShader.Lit, m.emission);
-            DrawSingle(mesh, lit.Material, worlds[i]);
+            LitShader program = lit.For(m.shader, instanced: false);
+            program.SetSurface(m.color, textures[(int)m.texture], m.textureScale, m.emission);
+            DrawSingle(mesh, program.Material, worlds[i]);
         }
 
-        // Scenery last, widest last: the ground is then hidden behind what stands on it before it is shaded.
+        // Scenery last: the patches nearest first, then the wide pieces with the ground last, so
+        // what stands in front hides what is behind before it is shaded.
         if (opaque)
         {
             IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
-            for (int i = 0; i < batches.Count; i++)
+            if (batchOrder.Length < batches.Count)
+            {
+                batchOrder = new int[batches.Count * 2];
+                batchDistances = new float[batches.Count * 2];
+            }
+
+            int shown = 0;
+            for (int i = 0; i < batcher.PatchCount; i++)
             {
                 StaticBatcher.Batch b = batches[i];
-                lit.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Shader, b.Emission);
-                Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+                if (mainFrustum.MayContain(b.Min, b.Max, Matrix4x4.Identity))
+                {
+                    batchDistances[shown] = Vector3.DistanceSquared(eyePosition, Vector3.Clamp(eyePosition, b.Min, b.Max));
+                    batchOrder[shown++] = i;
+                }
+            }
+
+            Array.Sort(batchDistances, batchOrder, 0, shown);
+            for (int i = batcher.PatchCount; i < batches.Count; i++)
+            {
+                StaticBatcher.Batch b = batches[i];
+                if (mainFrustum.MayContain(b.Min, b.Max, Matrix4x4.Identity))
+                {
+                    batchOrder[shown++] = i;
+                }
+            }
+
+            for (int k = 0; k < shown; k++)
+            {
+                StaticBatcher.Batch b = batches[batchOrder[k]];
+                LitShader program = lit.For(b.Shader, instanced: false);
+                program.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Emission);
+                Raylib.DrawMesh(b.Mesh, program.Material, Matrix4x4.Identity);
                 DrawCalls++;
             }
         }
@@ -311,7 +376,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         queue.Reset();
         shadow.Dispose();
         lit.Dispose();
-        litInstanced.Dispose();
         depth.Dispose();
         depthInstanced.Dispose();
         particles.Dispose();

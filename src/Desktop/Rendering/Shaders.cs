@@ -3,162 +3,165 @@ namespace Groundwork.Desktop.Rendering;
 /// <summary>
 /// The GLSL of the 3D view. Attribute and uniform names follow raylib's defaults so DrawMesh and
 /// DrawMeshInstanced fill the matrices and the colour; the rest is set by <see cref="LitShader"/>.
+/// Each look (lit, highlighted, unlit; with or without the shadow map) is its own program built
+/// from one source by defines: a software rasteriser runs both sides of a branch for every pixel,
+/// so a look must not pay for another's work. What is the same across a face (its light from the
+/// sun and the sky, the shadow bias) is worked out per vertex; what changes across a face (the
+/// texture, the shadow map, the fog's distance) per pixel.
 /// </summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        layout(location = 6) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightVP;
-        uniform vec2 uvScale;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec4 fragLight;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragUv = vertexTexCoord * uvScale;
-            fragColor = vertexColor;
-            fragLight = lightVP * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>Same as <see cref="LitVertex"/>, with the model matrix per instance; mvp is then view × projection.</summary>
-    public const string LitInstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 6) in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform vec2 uvScale;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec4 fragLight;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragUv = vertexTexCoord * uvScale;
-            fragColor = vertexColor;
-            fragLight = lightVP * world;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec4 fragLight;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
-        uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform vec3 viewPos;
         uniform float emission;
-        uniform int mode;
-        uniform float time;
-        uniform float shadowTexel;
-        uniform int useShadow;
-        out vec4 finalColor;
-
-        float sunVisibility(vec3 n, float ndl)
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragAmbient;
+        out float fragSun;
+        out vec3 fragToEye;
+        out vec3 fragNormal;
+        out vec3 fragShadow;
+        void main()
         {
-            if (useShadow == 0) return 1.0;
-            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragUv = vertexTexCoord * uvScale;
+            fragColor = vertexColor;
+            fragNormal = n;
+            fragToEye = viewPos - world.xyz;
+            float ndl = max(dot(n, -sunDir), 0.0);
+            fragSun = ndl;
+            fragAmbient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.8 + emission;
             // Slope-scaled bias: surfaces at a grazing angle to the sun need more.
             float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.05);
             float bias = 0.0007 + 0.0016 * min(slope, 6.0);
+            vec4 light = lightVP * world;
+            vec3 p = light.xyz / light.w * 0.5 + 0.5;
+            fragShadow = vec3(p.xy, p.z - bias);
+        }
+        """;
+
+    private const string LitFragmentBody = """
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragAmbient;
+        in float fragSun;
+        in vec3 fragToEye;
+        in vec3 fragNormal;
+        in vec3 fragShadow;
+        uniform sampler2D texture0;
+        #if defined(SHADOW_COMPARE)
+        uniform sampler2DShadow texture1;
+        uniform sampler2DShadow texture2;
+        #elif defined(SHADOW_TAPS)
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform float shadowTexel;
+        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float emission;
+        uniform float time;
+        out vec4 finalColor;
+
+        #if defined(SHADOW_COMPARE)
+        // The sampler compares and blends the four nearest texels itself (the maps sit on a
+        // border that counts as lit, so points outside them are in the sun). The scenery and
+        // the moving parts each have a map; a point is lit as far as neither hides it.
+        float sunVisibility()
+        {
+            vec3 p = vec3(fragShadow.xy, min(fragShadow.z, 1.0));
+            return min(texture(texture1, p), texture(texture2, p));
+        }
+        #elif defined(SHADOW_TAPS)
+        float nearest(vec2 uv)
+        {
+            return min(texture(texture1, uv).r, texture(texture2, uv).r);
+        }
+
+        float sunVisibility()
+        {
+            vec3 p = fragShadow;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Four taps blended by the point's place between texels: smooth edges for the price of four reads.
             vec2 uv = p.xy / shadowTexel - 0.5;
             vec2 cell = floor(uv);
             vec2 f = uv - cell;
             vec2 c = (cell + 0.5) * shadowTexel;
-            float ref = p.z - bias;
-            float s00 = step(ref, texture(texture1, c).r);
-            float s10 = step(ref, texture(texture1, c + vec2(shadowTexel, 0.0)).r);
-            float s01 = step(ref, texture(texture1, c + vec2(0.0, shadowTexel)).r);
-            float s11 = step(ref, texture(texture1, c + vec2(shadowTexel)).r);
+            float s00 = step(p.z, nearest(c));
+            float s10 = step(p.z, nearest(c + vec2(shadowTexel, 0.0)));
+            float s01 = step(p.z, nearest(c + vec2(0.0, shadowTexel)));
+            float s11 = step(p.z, nearest(c + vec2(shadowTexel)));
             return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         }
+        #endif
 
         void main()
         {
             vec4 tex = texture(texture0, fragUv);
             vec3 albedo = tex.rgb * colDiffuse.rgb * fragColor.rgb;
             float alpha = tex.a * colDiffuse.a * fragColor.a;
-            vec3 toEye = viewPos - fragPos;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 0.0001);
-            vec3 color;
-            if (mode == 2)
-            {
-                color = albedo * (1.0 + emission);
-            }
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                float ndl = max(dot(n, -sunDir), 0.0);
-                float sun = ndl > 0.0 ? ndl * sunVisibility(n, ndl) : 0.0;
-                vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.8;
-                color = albedo * (ambient + sunColor * sun + emission);
-                if (mode == 1)
-                {
-                    float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
-                    float pulse = 0.5 + 0.5 * sin(time * 6.0);
-                    vec3 glow = vec3(1.0, 0.82, 0.18);
-                    color = mix(color, glow, 0.18 + 0.22 * pulse) + glow * rim * (0.8 + 0.6 * pulse);
-                }
-            }
-            float fog = 1.0 - exp(-dist * fogDensity);
+        #ifdef UNLIT
+            vec3 color = albedo * (1.0 + emission);
+        #else
+            float sun = fragSun;
+        #if defined(SHADOW_COMPARE) || defined(SHADOW_TAPS)
+            sun *= sunVisibility();
+        #endif
+            vec3 color = albedo * (fragAmbient + sunColor * sun);
+        #ifdef HIGHLIGHT
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(fragToEye);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
+            float pulse = 0.5 + 0.5 * sin(time * 6.0);
+            vec3 glow = vec3(1.0, 0.82, 0.18);
+            color = mix(color, glow, 0.18 + 0.22 * pulse) + glow * rim * (0.8 + 0.6 * pulse);
+        #endif
+        #endif
+            float fog = 1.0 - exp2(-length(fragToEye) * fogDensity * 1.442695);
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
             finalColor = vec4(color, alpha);
         }
         """;
 
-    public const string DepthVertex = """
-        #version 330
+    private const string DepthVertexBody = """
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string DepthInstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
+        #ifdef INSTANCED
         layout(location = 6) in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         void main()
         {
+        #ifdef INSTANCED
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -170,4 +173,60 @@ internal static class Shaders
             finalColor = vec4(1.0);
         }
         """;
+
+    public static string LitVertex(bool instanced) => Header(instanced ? "INSTANCED" : null) + LitVertexBody;
+
+    public static string LitFragment(SurfaceLook look, ShadowSampling shadow)
+    {
+        string? lookDefine = look switch
+        {
+            SurfaceLook.Highlight => "HIGHLIGHT",
+            SurfaceLook.Unlit => "UNLIT",
+            _ => null,
+        };
+        string? shadowDefine = look == SurfaceLook.Unlit ? null : shadow switch
+        {
+            ShadowSampling.Compare => "SHADOW_COMPARE",
+            ShadowSampling.Taps => "SHADOW_TAPS",
+            _ => null,
+        };
+        return Header(lookDefine, shadowDefine) + LitFragmentBody;
+    }
+
+    public static string DepthVertex(bool instanced) => Header(instanced ? "INSTANCED" : null) + DepthVertexBody;
+
+    private static string Header(params string?[] defines)
+    {
+        string header = "#version 330\n";
+        foreach (string? d in defines)
+        {
+            if (d is not null)
+            {
+                header += "#define " + d + "\n";
+            }
+        }
+
+        return header;
+    }
+}
+
+/// <summary>How a surface is lit: the sun, shadows and sky; the same with a pulsing glow; or not at all.</summary>
+internal enum SurfaceLook
+{
+    Lit,
+    Highlight,
+    Unlit,
+}
+
+/// <summary>How the lit programs read the sun's depth map.</summary>
+internal enum ShadowSampling
+{
+    /// <summary>No shadow map this frame.</summary>
+    None,
+
+    /// <summary>Four reads blended in the shader (when the depth texture can't compare by itself).</summary>
+    Taps,
+
+    /// <summary>One read of a comparing, filtering depth sampler.</summary>
+    Compare,
 }

@@ -5,24 +5,44 @@ using Raylib_cs;
 namespace Groundwork.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth map: its own framebuffer with a depth texture, drawn from an orthographic
-/// light camera centred on what the main camera looks at. The centre snaps to whole texels so
-/// shadow edges hold still while the camera moves.
+/// The sun's depth maps, drawn from an orthographic light camera centred near what the main
+/// camera looks at. The scenery that never moves is drawn once into a map of its own, and only
+/// again when the light's frame moves; the moving parts are drawn each frame into a second map
+/// in the same frame, and surfaces take the nearer of the two. The frame moves only
+/// when the camera's focus strays a good way from its centre (the map reaches that much further
+/// than the shadows are asked to), so shadow edges hold still while the camera moves.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     private const float DepthRange = 160f;
-    private readonly uint framebuffer;
+
+    /// <summary>How far (as a share of the shadows' reach) the focus may wander before the frame moves.</summary>
+    private const float Slack = 0.2f;
+
+    private readonly uint staticBuffer, movingBuffer;
+    private Vector3 aimedDirection;
+    private Vector2 aimedCentre;
+    private float aimedExtent;
+    private bool aimed;
 
     public ShadowMap(int resolution)
     {
         Resolution = resolution;
-        framebuffer = Rlgl.LoadFramebuffer();
+        (staticBuffer, StaticDepth, bool staticReady) = DepthTarget(resolution);
+        (movingBuffer, MovingDepth, bool movingReady) = DepthTarget(resolution);
+        IsReady = staticReady && movingReady;
+        Sampling = !IsReady ? ShadowSampling.None
+            : GlDirect.MakeShadowSampler(StaticDepth.Id) && GlDirect.MakeShadowSampler(MovingDepth.Id) ? ShadowSampling.Compare : ShadowSampling.Taps;
+    }
+
+    private static (uint Framebuffer, Texture2D Depth, bool Ready) DepthTarget(int resolution)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = Rlgl.FramebufferComplete(framebuffer);
+        bool ready = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        Depth = new Texture2D { Id = depth, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        return (framebuffer, new Texture2D { Id = depth, Width = resolution, Height = resolution, Mipmaps = 1, Format = PixelFormat.UncompressedR32 }, ready);
     }
 
     public int Resolution { get; }
@@ -30,7 +50,14 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>False when the driver refused the framebuffer; the scene is then drawn without shadows.</summary>
     public bool IsReady { get; }
 
-    public Texture2D Depth { get; }
+    /// <summary>How the surfaces read the maps.</summary>
+    public ShadowSampling Sampling { get; }
+
+    /// <summary>The scenery's shadows.</summary>
+    public Texture2D StaticDepth { get; }
+
+    /// <summary>This frame's moving parts' shadows.</summary>
+    public Texture2D MovingDepth { get; }
 
     public Matrix4x4 LightView { get; private set; }
 
@@ -38,27 +65,65 @@ internal sealed class ShadowMap : IDisposable
 
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    public void Aim(RenderSettings settings, Vector3 focus)
+    /// <summary>Times the scenery has been drawn into its map (the benchmark and tests watch this).</summary>
+    public int StaticDraws { get; private set; }
+
+    /// <summary>Forgets the light's frame: the next <see cref="Aim"/> draws the scenery again.</summary>
+    public void Invalidate() => aimed = false;
+
+    /// <summary>
+    /// Points the light camera at the focus; true when its frame moved, so the scenery's map
+    /// must be drawn again.
+    /// </summary>
+    public bool Aim(RenderSettings settings, Vector3 focus)
     {
         Vector3 dir = settings.sunDirection.LengthSquared() > 1e-6f ? Vector3.Normalize(settings.sunDirection) : -Vector3.UnitY;
+        float reach = MathF.Max(5f, settings.shadowExtent);
+        float extent = reach * (1f + Slack);
         Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         Matrix4x4 view = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
         Vector3 f = Vector3.Transform(focus, view);
-        float extent = MathF.Max(5f, settings.shadowExtent);
+        var centre = new Vector2(f.X, f.Y);
+        bool moved = !aimed || dir != aimedDirection || extent != aimedExtent
+            || MathF.Abs(centre.X - aimedCentre.X) > reach * Slack || MathF.Abs(centre.Y - aimedCentre.Y) > reach * Slack;
+        if (!moved)
+        {
+            return false;
+        }
+
         float texel = 2f * extent / Resolution;
         float cx = MathF.Round(f.X / texel) * texel, cy = MathF.Round(f.Y / texel) * texel;
+        aimed = true;
+        aimedDirection = dir;
+        aimedExtent = extent;
+        aimedCentre = new Vector2(cx, cy);
         LightView = view;
+        // The depth range is fixed with the frame: along the light the focus may go anywhere within it.
         LightProjection = GlMath.Ortho(cx - extent, cx + extent, cy - extent, cy + extent, -f.Z - DepthRange, -f.Z + DepthRange);
         LightViewProjection = view * LightProjection;
+        return true;
     }
 
-    /// <summary>Starts drawing casters into the map, with the light's matrices.</summary>
-    public void Begin()
+    /// <summary>Starts drawing the scenery into its own map, with the light's matrices.</summary>
+    public void BeginStatic()
+    {
+        StaticDraws++;
+        Begin(staticBuffer);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Starts this frame's map of the moving parts.</summary>
+    public void BeginMoving()
+    {
+        Begin(movingBuffer);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private void Begin(uint framebuffer)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Resolution, Resolution);
-        Rlgl.ClearScreenBuffers();
         // Raylib turns depth testing on only inside its own 3D mode.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -80,7 +145,9 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(framebuffer);
-        Rlgl.UnloadTexture(Depth.Id);
+        Rlgl.UnloadFramebuffer(staticBuffer);
+        Rlgl.UnloadFramebuffer(movingBuffer);
+        Rlgl.UnloadTexture(StaticDepth.Id);
+        Rlgl.UnloadTexture(MovingDepth.Id);
     }
 }

@@ -8,14 +8,18 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Groundwork.Desktop.Rendering;
 
 /// <summary>
-/// Merges the static scenery into a few world-space meshes per surface (texture, shader, emission,
-/// shadow casting); each vertex carries its renderer's colour and its UVs are pre-scaled, so a
-/// whole world costs a handful of draws.
+/// Merges the static scenery into world-space meshes per surface (texture, shader, emission,
+/// shadow casting) and per patch of ground; each vertex carries its renderer's colour and its
+/// UVs are pre-scaled. A whole world costs a few dozen draws, the patches out of sight are
+/// skipped, and the rest can be drawn nearest first so that hidden pixels are never shaded.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
     /// <summary>Frames after new scenery appears in which its changes just rebuild (scenes set themselves up in their first frames).</summary>
     private const int SetupFrames = 90;
+
+    /// <summary>Side of a patch of ground, in metres; anything wider goes into a batch of its own kind.</summary>
+    public const float PatchSize = 64f;
 
     private readonly List<Batch> batches = [];
     private readonly Dictionary<MeshRenderer, int> built = new(ReferenceEqualityComparer.Instance);
@@ -137,25 +141,54 @@ internal sealed class StaticBatcher : IDisposable
             known.Add(r);
 
             Material m = r.material;
-            var key = new BatchKey(m.texture, m.shader, m.emission, r.castShadows);
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            var key = new BatchKey(m.texture, m.shader, m.emission, r.castShadows, Patch(r.mesh!, world));
             if (!groups.TryGetValue(key, out MergedMeshBuilder? b))
             {
                 b = new MergedMeshBuilder();
                 groups[key] = b;
             }
 
-            b.Append(r.mesh!, r.transform.localToWorldMatrix, m.color.ToRaylib(), m.textureScale);
+            b.Append(r.mesh!, world, m.color.ToRaylib(), m.textureScale);
         }
 
         foreach ((BatchKey key, MergedMeshBuilder b) in groups)
         {
             foreach (RlMesh gpu in b.Upload())
             {
-                batches.Add(new Batch(gpu, key.Texture, key.Shader, key.Emission, key.CastShadows, b.GroundArea));
+                batches.Add(new Batch(gpu, key.Texture, key.Shader, key.Emission, key.CastShadows, b.GroundArea, b.Min, b.Max, key.Patch == WidePatch));
             }
         }
 
-        batches.Sort(static (x, y) => x.GroundArea.CompareTo(y.GroundArea));
+        // Patches first, then the wide pieces smallest first: the ground goes last, when most of it is hidden.
+        batches.Sort(static (x, y) => x.Wide != y.Wide ? x.Wide.CompareTo(y.Wide) : x.GroundArea.CompareTo(y.GroundArea));
+        PatchCount = 0;
+        while (PatchCount < batches.Count && !batches[PatchCount].Wide)
+        {
+            PatchCount++;
+        }
+    }
+
+    /// <summary>The batches before this index hold one patch of ground each; the rest are wide.</summary>
+    public int PatchCount { get; private set; }
+
+    private const long WidePatch = long.MinValue;
+
+    /// <summary>The patch of ground a renderer's middle stands on, or <see cref="WidePatch"/> when it is wider than a patch.</summary>
+    private static long Patch(Mesh mesh, in Matrix4x4 world)
+    {
+        Vector3 centre = Vector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, world);
+        Vector3 half = (mesh.boundsMax - mesh.boundsMin) * 0.5f;
+        // The world box of the local box: each axis spans the absolute sum of the matrix's rows.
+        float spanX = (MathF.Abs(world.M11 * half.X) + MathF.Abs(world.M21 * half.Y) + MathF.Abs(world.M31 * half.Z)) * 2f;
+        float spanZ = (MathF.Abs(world.M13 * half.X) + MathF.Abs(world.M23 * half.Y) + MathF.Abs(world.M33 * half.Z)) * 2f;
+        if (spanX > PatchSize || spanZ > PatchSize)
+        {
+            return WidePatch;
+        }
+
+        long x = (long)MathF.Floor(centre.X / PatchSize), z = (long)MathF.Floor(centre.Z / PatchSize);
+        return (x << 32) ^ (z & 0xFFFFFFFFL);
     }
 
     private void Release()
@@ -176,8 +209,11 @@ internal sealed class StaticBatcher : IDisposable
         known.Clear();
     }
 
-    /// <param name="GroundArea">Area of the batch's bounds seen from above; batches are kept smallest first.</param>
-    internal readonly record struct Batch(RlMesh Mesh, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, float GroundArea);
+    /// <param name="GroundArea">Area of the batch's bounds seen from above.</param>
+    /// <param name="Min">World bounds of the batch.</param>
+    /// <param name="Wide">Pieces wider than a patch (the ground, long walls), drawn after the patches.</param>
+    internal readonly record struct Batch(
+        RlMesh Mesh, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, float GroundArea, Vector3 Min, Vector3 Max, bool Wide);
 
-    private readonly record struct BatchKey(TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows);
+    private readonly record struct BatchKey(TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, long Patch);
 }
