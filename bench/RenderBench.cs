@@ -45,6 +45,13 @@ public static class RenderBench
             return 1;
         }
 
+        if (args.Length > 1 && args[1] == "passes")
+        {
+            using Session profiled = Session.Level(logger, NamedLevels(args[1..])?[0] ?? 0);
+            PassProfile.Run(window, profiled, Width, Height);
+            return 0;
+        }
+
         using var bare = new BareReference();
         List<int> levels = NamedLevels(args) ?? HeaviestOfEachWorld(window, logger);
         var loads = new List<double>();
@@ -230,7 +237,7 @@ public static class RenderBench
     /// the same. A level is opened as level selection opens it, its briefing confirmed with
     /// Enter, then the machine is driven (accelerate held, a turn now and then).
     /// </summary>
-    private sealed class Session : IDisposable
+    internal sealed class Session : IDisposable
     {
         private readonly ManualClock clock;
         private readonly Runtime runtime;
@@ -248,11 +255,13 @@ public static class RenderBench
 
         public int Frames { get; private set; }
 
+        public int LevelNumber { get; private set; } = -1;
+
         public double LoadMs { get; private set; }
 
         public static Session Level(Logger logger, int level)
         {
-            var s = new Session(logger, drive: true);
+            var s = new Session(logger, drive: true) { LevelNumber = level };
             Data.CurrentLevel = level;
             Data.SelectedMode = Data.ModeOfLevel(level);
             long start = Stopwatch.GetTimestamp();
@@ -285,8 +294,36 @@ public static class RenderBench
             }
 
             clock.Advance(Step);
-            window.Frame(runtime);
+            if (Split is not { } split)
+            {
+                window.Frame(runtime);
+                return;
+            }
+
+            long t0 = ThreadClock.Nanoseconds();
+            window.Step(runtime);
+            long t1 = ThreadClock.Nanoseconds();
+            Raylib_cs.Raylib.BeginDrawing();
+            window.Scene.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            long tScene = ThreadClock.Nanoseconds();
+            window.Ui.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
+            long t2 = ThreadClock.Nanoseconds();
+            split[4] += (tScene - t1) / 1e6;
+            Raylib_cs.Raylib.EndDrawing();
+            long t3 = ThreadClock.Nanoseconds();
+            split[0] += (t1 - t0) / 1e6;
+            split[1] += (t2 - t1) / 1e6;
+            split[2] += (t3 - t2) / 1e6;
+            split[3]++;
         }
+
+        /// <summary>
+        /// When set, each frame adds the main thread's processor time for its engine step, its
+        /// drawing calls and its end (the rasteriser finishing and the present) here, in
+        /// milliseconds, counts itself in the fourth and adds the 3D view's share of the drawing
+        /// calls in the fifth.
+        /// </summary>
+        public double[]? Split { get; set; }
 
         private void Drive()
         {

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Groundwork.Desktop;
+using Groundwork.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Groundwork.Bench;
+
+/// <summary>
+/// Where a level's frame goes: `… -- render passes [level]` draws the level (0 unless named) with
+/// one pass switched off at a time, and at half the window's size, each in turns with the whole
+/// frame so a busy neighbour moves both alike. Prints wall and processor milliseconds per frame
+/// (processor time counts every thread of the software rasteriser) and what each pass saves.
+/// </summary>
+internal static class PassProfile
+{
+    private const int Rounds = 4;
+    private const int FramesPerTurn = 40;
+
+    private static readonly (string Name, RenderPasses Passes, bool Half)[] Variants =
+    [
+        ("no_shadows", RenderPasses.All & ~RenderPasses.Shadows, false),
+        ("no_sky", RenderPasses.All & ~RenderPasses.Sky, false),
+        ("no_opaque", RenderPasses.All & ~RenderPasses.Opaque, false),
+        ("no_transparent", RenderPasses.All & ~RenderPasses.Transparent, false),
+        ("no_particles", RenderPasses.All & ~RenderPasses.Particles, false),
+        ("no_ui", RenderPasses.All & ~RenderPasses.Ui, false),
+        ("nothing", RenderPasses.None, false),
+        ("half_size", RenderPasses.All, true),
+    ];
+
+    public static void Run(GameWindow window, RenderBench.Session session, int width, int height)
+    {
+        session.Run(window, 150);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"passes: level={session.LevelNumber} draws={window.Scene.DrawCalls}"));
+        var split = new double[5];
+        session.Split = split;
+        session.Run(window, 120);
+        session.Split = null;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"passes: main thread's processor time per frame: engine_step_ms={split[0] / split[3]:F1} draw_calls_ms={split[1] / split[3]:F1} (3d_ms={split[4] / split[3]:F1}) end_frame_ms={split[2] / split[3]:F1}"));
+        using var self = Process.GetCurrentProcess();
+        foreach ((string name, RenderPasses passes, bool half) in Variants)
+        {
+            double allWall = 0, allCpu = 0, wall = 0, cpu = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                (double w0, double c0) = Turn(window, session, self, RenderPasses.All);
+                if (half)
+                {
+                    Resize(window, session, width / 2, height / 2);
+                }
+
+                (double w1, double c1) = Turn(window, session, self, passes);
+                if (half)
+                {
+                    Resize(window, session, width, height);
+                }
+
+                allWall += w0;
+                allCpu += c0;
+                wall += w1;
+                cpu += c1;
+            }
+
+            allWall /= Rounds;
+            allCpu /= Rounds;
+            wall /= Rounds;
+            cpu /= Rounds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"passes: {name} frame_ms={wall:F1} cpu_ms={cpu:F1} whole_frame_ms={allWall:F1} whole_cpu_ms={allCpu:F1} saves_ms={allWall - wall:F1} saves_cpu_ms={allCpu - cpu:F1}"));
+        }
+
+        window.Scene.Passes = RenderPasses.All;
+    }
+
+    private static void Resize(GameWindow window, RenderBench.Session session, int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        session.Run(window, 5);
+    }
+
+    private static (double WallMs, double CpuMs) Turn(GameWindow window, RenderBench.Session session, Process self, RenderPasses passes)
+    {
+        window.Scene.Passes = passes;
+        session.Run(window, 3);
+        self.Refresh();
+        TimeSpan cpuBefore = self.TotalProcessorTime;
+        long start = Stopwatch.GetTimestamp();
+        session.Run(window, FramesPerTurn);
+        double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerTurn;
+        self.Refresh();
+        return (wall, (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / FramesPerTurn);
+    }
+}
