@@ -64,7 +64,14 @@ public sealed class PhysicsWorld
         contacts.Dispatch();
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask) =>
+        Cast(origin, direction, out hit, maxDistance, layerMask, solidOnly: false, ignore: null);
+
+    /// <summary>Like <see cref="Raycast"/>, but sees only solid colliders, and none under <paramref name="ignore"/>.</summary>
+    public bool RaycastSolid(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Transform? ignore) =>
+        Cast(origin, direction, out hit, maxDistance, layerMask, solidOnly: true, ignore);
+
+    private bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool solidOnly, Transform? ignore)
     {
         hit = default;
         float length = direction.Length();
@@ -82,6 +89,11 @@ public sealed class PhysicsWorld
             Collider c = colliders[i];
             int layer = c.gameObject.layer;
             if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0 || !c.IsLive)
+            {
+                continue;
+            }
+
+            if (solidOnly && (c.isTrigger || (ignore is not null && c.transform.IsChildOf(ignore))))
             {
                 continue;
             }

@@ -8,7 +8,8 @@ namespace Groundwork.Platform.Driving;
 /// along the ground) and <see cref="height"/> metres above it, looking a little ahead of it.
 /// It swings round behind the machine as it turns and eases towards its place, quickly enough
 /// that steering stays easy, the same at any frame rate. It never goes lower than
-/// <see cref="minHeightAboveGround"/> over the ground. A cutscene takes the view with
+/// <see cref="minHeightAboveGround"/> over the ground, and never stands inside a wall: a blocked
+/// view comes in along its line of sight (<see cref="CameraClearance"/>). A cutscene takes the view with
 /// <see cref="Hold"/> (or by switching this off) and gives it back with <see cref="Release"/>;
 /// the camera then eases back from wherever the cutscene left it.
 /// <para>Callbacks: OnEnable (picks up from the current view), LateUpdate (follows).</para>
@@ -73,7 +74,7 @@ public sealed class ChaseCamera : Behaviour
 
         followed = target;
         heading = YawOf(Drivetrain.FlatForward(target));
-        Vector3 place = Place(target);
+        Vector3 place = Unblocked(Place(target), target);
         transform.position = place;
         transform.rotation = Rotations.LookRotation(LookPoint(target) - place, Vector3.UnitY);
     }
@@ -100,6 +101,7 @@ public sealed class ChaseCamera : Behaviour
         Vector3 place = Place(target);
         Vector3 position = Vector3.Lerp(transform.position, place, MathUtil.Damp(positionSharpness, dt));
         position.Y = MathF.Max(position.Y, GroundUnder(position) + minHeightAboveGround);
+        position = Unblocked(position, target);
         transform.position = position;
 
         Vector3 look = LookPoint(target) - position;
@@ -130,6 +132,10 @@ public sealed class ChaseCamera : Behaviour
         p.Y = MathF.Max(p.Y, GroundUnder(p) + minHeightAboveGround);
         return p;
     }
+
+    /// <summary>A wall or building between the machine and the camera brings the camera in in front of it.</summary>
+    private Vector3 Unblocked(Vector3 position, Transform t) =>
+        CameraClearance.Clear(t.position + new Vector3(0f, lookHeight, 0f), position, t);
 
     private Vector3 LookPoint(Transform t) =>
         t.position + (Drivetrain.FlatForward(t) * lookAhead) + new Vector3(0f, lookHeight, 0f);

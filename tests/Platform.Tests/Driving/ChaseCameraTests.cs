@@ -71,6 +71,38 @@ public sealed class ChaseCameraTests
         Assert.True(lowest >= rig.Chase.groundHeight + rig.Chase.minHeightAboveGround - 1e-4f, $"camera at y {lowest}");
     }
 
+    [Theory]
+    [InlineData(-4f)]
+    [InlineData(-6.5f)]
+    public void A_wall_behind_the_machine_brings_the_camera_in_in_front_of_it(float wallZ)
+    {
+        using var rig = DrivingRig.Create(r =>
+        {
+            DrivingRig.MakeWall(wallZ);
+            new GameObject("trigger volume").AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(30f, 6f, 1f); }).transform.position = new Vector3(0f, 0f, -2f);
+        });
+
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Host.Step();
+            Assert.True(rig.Chase.transform.position.Z > wallZ + 0.5f, $"camera at {rig.Chase.transform.position} behind the wall face at {wallZ + 0.5f}");
+        }
+
+        // It is only pulled in, not lifted or thrown aside, and the trigger volume did not block it.
+        Vector3 p = rig.Chase.transform.position;
+        Assert.True(p.Z < -2.5f, $"camera at {p}");
+        Assert.Equal(0f, p.X, 2);
+
+        // Without the wall it goes back out to its distance.
+        foreach (BoxCollider c in rig.Host.Runtime.Physics.Colliders.OfType<BoxCollider>().Where(c => c.gameObject.name == "wall").ToArray())
+        {
+            c.enabled = false;
+        }
+
+        rig.Host.RunFor(2f);
+        Assert.Equal(-rig.Chase.distance, rig.Chase.transform.position.Z, 1);
+    }
+
     [Fact]
     public void A_cutscene_holds_the_view_and_gives_it_back_smoothly()
     {
