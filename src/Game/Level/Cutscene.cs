@@ -161,6 +161,8 @@ public sealed class Cutscene : Behaviour
             float blend = Math.Clamp(watchUntil - time, 0f, 1f);
             lookAt = Vector3.Lerp(lookAt, watched, blend);
         }
+        // A path laid through a wall still shows the scene: the camera comes in in front of it.
+        position = CameraClearance.Clear(lookAt, position, chaseCamera.target);
         Transform cam = chaseCamera.transform;
         cam.position = position;
         if ((lookAt - position).LengthSquared() > 1e-6f)

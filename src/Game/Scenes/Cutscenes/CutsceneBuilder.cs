@@ -26,10 +26,10 @@ public static class CutsceneBuilder
             Vector3 f = ctx.Focus;
             all[i] = Make(root.transform, $"Cutscene_{i}_Arrival", chase, 6f, gm.On_Mode_0_Cutscene_Finish,
             [
-                new(0f, park + new Vector3(12f, 8f, -10f), park + new Vector3(0f, 1f, 0f)),
-                new(2f, park + new Vector3(14f, 9f, 12f), f),
-                new(4f, f + new Vector3(-12f, 9f, 6f), f),
-                new(6f, park + new Vector3(-3f, 5f, -12f), park + new Vector3(0f, 1.5f, 6f)),
+                new(0f, OverStreet(park + new Vector3(12f, 8f, -10f)), park + new Vector3(0f, 1f, 0f)),
+                new(2f, OverStreet(park + new Vector3(14f, 9f, 12f)), f),
+                new(4f, OverStreet(f + new Vector3(-12f, 9f, 6f)), f),
+                new(6f, OverStreet(park + new Vector3(-3f, 5f, -12f)), park + new Vector3(0f, 1.5f, 6f)),
             ]);
         }
 
@@ -93,6 +93,16 @@ public static class CutsceneBuilder
         ]);
 
         return all;
+    }
+
+    /// <summary>
+    /// Keeps an arrival's camera over the road and pavements: from a bay right of the centre line
+    /// the swing out to the side would otherwise start inside the buildings' glass fronts.
+    /// </summary>
+    private static Vector3 OverStreet(Vector3 p)
+    {
+        const float halfWidth = CityRoadWorld.RoadHalfWidth + 4f;
+        return new Vector3(Math.Clamp(p.X, -halfWidth, halfWidth), p.Y, p.Z);
     }
 
     private static GameObject Make(Transform parent, string name, ChaseCamera chase, float length, Action onFinished, CameraKey[] path)

@@ -123,4 +123,33 @@ public sealed class CutsceneTests
         Assert.Equal(0.01f, body.drag);
         Assert.False(game.Gm.myChaseCamera!.GetComponent<ChaseCamera>()!.heldByCutscene);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void No_frame_of_a_city_road_arrival_puts_the_camera_inside_a_building(int level)
+    {
+        using var game = GameplayHost.AtLevel(level);
+        game.AcknowledgeBriefing();
+        Transform camera = game.Gm.myChaseCamera!.transform;
+        Transform machine = game.Gm.myVehicle[Data.VehicleNumber].transform;
+        var solids = Runtime.Current.Physics.Colliders.Where(c => !c.isTrigger && c.IsLive && !c.transform.IsChildOf(machine)).ToArray();
+        game.Gm.myCutscene[level].SetActive(true);
+        while (game.Gm.myCutscene[level].activeSelf)
+        {
+            game.Step();
+            Vector3 p = camera.position;
+            foreach (Collider c in solids)
+            {
+                (Vector3 min, Vector3 max) = c.WorldBounds();
+                bool inside = p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y && p.Z > min.Z && p.Z < max.Z;
+                Assert.False(inside, $"level {level}: the camera at {p} is inside {c.gameObject.name}");
+            }
+        }
+    }
 }
