@@ -25,7 +25,16 @@ public sealed record AdSettings
 
     public bool TestMode { get; init; }
 
-    public string? BackupIdAndroid { get; init; }
+    /// <summary>
+    /// The second network's test game, shipped so that its fallback starts (in test mode) until the
+    /// game's own identifier is set in <see cref="FileName"/>.
+    /// </summary>
+    public const string TestBackupGameId = "groundwork-test-game";
+
+    public string? BackupIdAndroid { get; init; } = TestBackupGameId;
+
+    /// <summary>Test mode as the second network is started with it: always for the test game.</summary>
+    public static bool BackupTestMode(string? gameId, bool testMode) => testMode || gameId == TestBackupGameId;
 
     public string RewardedPlacementId { get; init; } = "Rewarded_Android";
 

@@ -178,7 +178,7 @@ public sealed partial class MobAdsNetwork : Behaviour, IBackupInitializationList
         _gameId = BackupIdAndroid;
         if (!BackupAdvertisement.isInitialized && BackupAdvertisement.isSupported)
         {
-            BackupAdvertisement.Initialize(_gameId, TestMode, this);
+            BackupAdvertisement.Initialize(_gameId, AdSettings.BackupTestMode(_gameId, TestMode), this);
         }
 
         StartMainMenuSequence(LoadMainMenu());

@@ -16,7 +16,7 @@ public sealed class AdSettingsTests
         Assert.Equal("ca-app-pub-3940256099942544/3419835294", s.AdsAppOpen);
         Assert.Equal("Rewarded_Android", s.RewardedPlacementId);
         Assert.Equal("Interstitial_Android", s.InterstitialPlacementId);
-        Assert.Null(s.BackupIdAndroid);
+        Assert.Equal(AdSettings.TestBackupGameId, s.BackupIdAndroid);
         Assert.Equal("", s.PackageName);
         Assert.False(s.TestMode);
         Assert.False(s.AppOpenRequired);

@@ -153,6 +153,23 @@ public sealed class StartupTests
     }
 
     [Theory]
+    [InlineData(null, false, true)]
+    [InlineData(AdRig.BackupGameId, false, false)]
+    [InlineData(AdRig.BackupGameId, true, true)]
+    public void The_second_network_starts_out_of_the_box_in_test_mode_and_with_a_games_own_identifier_as_set(string? gameId, bool testMode, bool startsInTestMode)
+    {
+        AdSettings settings = gameId is null ? AdSettings.Defaults : AdSettings.Defaults with { BackupIdAndroid = gameId, TestMode = testMode };
+        using AdRig rig = new(settings: settings);
+        rig.StartReady();
+        rig.Host.RunFor(1f, 0.1f);
+
+        Assert.True(rig.Backup.IsInitialized);
+        Assert.Equal(gameId ?? AdSettings.TestBackupGameId, rig.Backup.GameId);
+        Assert.Equal(startsInTestMode, rig.Backup.TestMode);
+        Assert.DoesNotContain(rig.Host.LogLines, l => l.StartsWith("OnBackupInitializationFailed", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("", "https://play.google.com/store/apps/details?id=")]
     [InlineData("com.groundwork.game", "https://play.google.com/store/apps/details?id=com.groundwork.game")]
     public void Rate_us_opens_the_store_page_of_the_package(string package, string opened)
