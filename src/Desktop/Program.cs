@@ -53,7 +53,7 @@ public static class Program
         }
 
         using FolderLock? heldUntilExit = folderLock;
-        using var logger = new Logger { WriteToConsole = true };
+        using var logger = new Logger { WriteToConsole = true, Verbose = options.Verbose };
         HostLog.Logger = logger;
         if (folder.IsReady)
         {

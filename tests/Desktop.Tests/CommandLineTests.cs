@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     {
         (LaunchOptions? o, int exit, _, string err) = Parse(
             "--data-dir", "/tmp/x", "--offline", "--ads", "slow", "--size", "1600x900", "--fullscreen",
-            "--frames", "12", "--screenshot", "a.png", "--level", "8", "--autodrive", "--no-vsync");
+            "--frames", "12", "--screenshot", "a.png", "--level", "8", "--autodrive", "--no-vsync", "--verbose");
 
         Assert.Equal(0, exit);
         Assert.Equal("", err);
@@ -34,6 +34,7 @@ public sealed class CommandLineTests
         Assert.Equal(8, o.Level);
         Assert.True(o.AutoDrive);
         Assert.False(o.VSync);
+        Assert.True(o.Verbose);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public sealed class CommandLineTests
 
         Assert.Null(o);
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene", "--autodrive", "--no-vsync" })
+        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene", "--autodrive", "--no-vsync", "--verbose" })
         {
             Assert.Contains(option, output);
         }

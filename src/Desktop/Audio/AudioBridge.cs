@@ -30,7 +30,13 @@ internal sealed unsafe class AudioBridge : IDisposable
     public AudioBridge()
     {
         DeviceLatency.Widen();
-        Raylib.InitAudioDevice();
+        // The sound library and the system's sound layers print every device they fail to open;
+        // that belongs in a verbose log, not on the player's console.
+        foreach (string line in NativeOutput.Captured(Raylib.InitAudioDevice))
+        {
+            HostLog.Debug("Sound library: " + line);
+        }
+
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {

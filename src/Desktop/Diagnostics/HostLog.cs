@@ -13,4 +13,6 @@ internal static class HostLog
     public static void Info(string message) => Logger.Write(LogLevel.Info, message);
 
     public static void Error(string message) => Logger.Write(LogLevel.Error, message);
+
+    public static void Debug(string message) => Logger.Write(LogLevel.Debug, message);
 }

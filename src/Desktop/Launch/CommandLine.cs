@@ -67,6 +67,7 @@ internal static class CommandLine
             CustomParser = r => WholeNumber(r, "--fps-cap", 1, 1000, "a whole number of frames a second, 1 to 1000"),
         };
         var noShadows = new Option<bool>("--no-shadows") { Description = "Diagnostics: draw without the shadow map." };
+        var verbose = new Option<bool>("--verbose") { Description = "Diagnostics: also write debug lines (some every frame) to the log file." };
         var noVSync = new Option<bool>("--no-vsync") { Description = "Don't wait for the display or cap the frame rate: draw as many frames as the machine can." };
         var autoDrive = new Option<bool>("--autodrive")
         {
@@ -88,7 +89,7 @@ internal static class CommandLine
 
         var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, checkLayout, writeIcon, camera,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, checkLayout, writeIcon, camera, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -149,6 +150,7 @@ internal static class CommandLine
             TestScene = result.GetValue(testScene),
             FpsCap = result.GetResult(fpsCap) is null ? 0 : result.GetValue(fpsCap),
             NoShadows = result.GetValue(noShadows),
+            Verbose = result.GetValue(verbose),
             VSync = !result.GetValue(noVSync),
             AutoDrive = result.GetValue(autoDrive),
             WriteIcon = result.GetValue(writeIcon),

@@ -37,6 +37,9 @@ internal sealed record LaunchOptions
     /// <summary>Draw without the shadow map (diagnostics and benchmark comparisons).</summary>
     public bool NoShadows { get; init; }
 
+    /// <summary>Debug lines go to the log file too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Drive the level's machine without a player (diagnostics: measuring frames while driving).</summary>
     public bool AutoDrive { get; init; }
 

@@ -23,6 +23,12 @@ public sealed class Logger : IDisposable
 
     public bool WriteToConsole { get; set; }
 
+    /// <summary>Whether debug lines go to the log file (the game's --verbose).</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>Whether a debug line would be kept anywhere: in the file when verbose, or in a test's capture.</summary>
+    public bool WantsDebug => Verbose || captured is not null;
+
     /// <summary>Starts keeping every line in memory, for tests.</summary>
     public void StartCapture()
     {
@@ -66,10 +72,30 @@ public sealed class Logger : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        string line = (level == LogLevel.Error ? "ERROR " : "") + Escape(message);
+        if (level == LogLevel.Debug && !WantsDebug)
+        {
+            return;
+        }
+
+        string line = level switch
+        {
+            LogLevel.Error => "ERROR ",
+            LogLevel.Debug => "DEBUG ",
+            _ => "",
+        } + Escape(message);
         lock (gate)
         {
             captured?.Add(new LogLine(level, message));
+            if (level == LogLevel.Debug)
+            {
+                if (Verbose && file is not null)
+                {
+                    WriteToFile(line);
+                }
+
+                return;
+            }
+
             if (WriteToConsole)
             {
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);

@@ -113,7 +113,7 @@ public sealed class CollectorCrane : Behaviour
             LevelDust.Play();
         }
 
-        Log.Info(o.tag);
+        Log.Debug(o.tag);
     }
 
     protected override void OnTriggerStay(Collider other)

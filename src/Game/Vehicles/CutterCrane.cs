@@ -141,7 +141,7 @@ public sealed class CutterCrane : Behaviour
             sandParticle.Stop();
         }
 
-        Log.Info(o.name);
-        Log.Info(o.tag);
+        Log.Debug(o.name);
+        Log.Debug(o.tag);
     }
 }

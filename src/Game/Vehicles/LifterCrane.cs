@@ -160,6 +160,12 @@ public sealed class LifterCrane : Behaviour
         }
     }
 
-    private void LogBackHandle() =>
-        Log.Info(BackHandleLogPrefix + Back_Handle.transform.localRotation.X.ToString(CultureInfo.InvariantCulture));
+    // Written every frame the handle moves: a debug line, built only when someone keeps it.
+    private void LogBackHandle()
+    {
+        if (Log.DebugWanted)
+        {
+            Log.Debug(BackHandleLogPrefix + Back_Handle.transform.localRotation.X.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 }

@@ -123,6 +123,10 @@ public sealed class LifterCraneChainTests
         string last = BoomLines(rig)[^1];
         Assert.Equal(LifterCrane.BackHandleLogPrefix + rig.Back.localRotation.X.ToString(System.Globalization.CultureInfo.InvariantCulture), last);
         Assert.Equal(4, BoomLines(rig).Length);
+
+        // One a frame: debug lines, for the log file only when the player asks for them.
+        Assert.All(rig.Host.Logger.Captured.Where(l => l.Message.StartsWith(LifterCrane.BackHandleLogPrefix, StringComparison.Ordinal)),
+            l => Assert.Equal(LogLevel.Debug, l.Level));
     }
 
     [Fact]
