@@ -68,8 +68,8 @@ internal sealed class NullSinkServer : IDisposable
         Assert.Fail("The PulseAudio null sink never came up.");
     }
 
-    /// <summary>Starts recording what reaches the sink, as 16-bit mono samples.</summary>
-    public Recording Record() => new(Environment);
+    /// <summary>Starts recording what reaches the sink, as 16-bit samples: mono, or left and right interleaved.</summary>
+    public Recording Record(bool stereo = false) => new(Environment, stereo ? 2 : 1);
 
     public void Dispose()
     {
@@ -94,10 +94,10 @@ internal sealed class NullSinkServer : IDisposable
         private readonly MemoryStream samples = new();
         private readonly Task copy;
 
-        public Recording(IDictionary<string, string> environment)
+        public Recording(IDictionary<string, string> environment, int channels)
         {
             var info = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in new[] { "--latency-msec=20", "-d", Sink + ".monitor", "--format=s16le", "--rate=44100", "--channels=1", "--raw" })
+            foreach (string a in new[] { "--latency-msec=20", "-d", Sink + ".monitor", "--format=s16le", "--rate=44100", $"--channels={channels}", "--raw" })
             {
                 info.ArgumentList.Add(a);
             }
@@ -116,15 +116,27 @@ internal sealed class NullSinkServer : IDisposable
         /// <summary>Stops recording and returns the loudest sample's magnitude.</summary>
         public int StopAndMeasurePeak()
         {
-            Dispose();
-            byte[] raw = samples.ToArray();
-            int peak = 0;
-            for (int i = 0; i + 1 < raw.Length; i += 2)
+            float peak = 0f;
+            foreach (float s in StopAndTakeSamples())
             {
-                peak = Math.Max(peak, Math.Abs((int)(short)(raw[i] | (raw[i + 1] << 8))));
+                peak = MathF.Max(peak, MathF.Abs(s));
             }
 
-            return peak;
+            return (int)MathF.Round(peak * 32768f);
+        }
+
+        /// <summary>Stops recording and returns what was recorded, as samples of -1 … 1 (interleaved when stereo).</summary>
+        public float[] StopAndTakeSamples()
+        {
+            Dispose();
+            byte[] raw = samples.ToArray();
+            var result = new float[raw.Length / 2];
+            for (int i = 0; i < result.Length; i++)
+            {
+                result[i] = (short)(raw[2 * i] | (raw[(2 * i) + 1] << 8)) / 32768f;
+            }
+
+            return result;
         }
 
         public void Dispose()
