@@ -67,6 +67,8 @@ public sealed class WorkCamera : Behaviour
     public float sharpness = 8f;
 
     private float zoom = 1f;
+    // Machines keep to the right of the road, by the kerb's posts and trees: the open side is the left.
+    private float sideSign = -1f;
     private float workZoom = 1f;
     private float lastPress = float.NegativeInfinity;
     private bool snapNext = true;
@@ -194,17 +196,59 @@ public sealed class WorkCamera : Behaviour
         }
     }
 
-    /// <summary>Above and to the right of the tool, a little behind it, looking down onto it and the ground it works.</summary>
+    /// <summary>
+    /// Above and to one side of the tool, a little behind it, looking down onto it and the ground
+    /// it works. It keeps to the side it is on while that side's view is clear, and moves over
+    /// when a post, a wall or a building stands in the way and the other side is clear.
+    /// </summary>
     private (Vector3 Place, Vector3 Look) SideView()
     {
         Vector3 reach = Flat(tool!.position - machine!.position, machine.forward);
-        Vector3 side = new(reach.Z, 0f, -reach.X);
-        float d = workZoom;
-        Vector3 place = tool.position + (side * 6f * d) - (reach * 3f * d) + new Vector3(0f, 6f * d, 0f);
-        place.Y = MathF.Max(place.Y, machine.position.Y + 2f);
         Vector3 look = tool.position;
         look.Y = MathF.Max(machine.position.Y, tool.position.Y - 1f);
+        Vector3 place = SidePlace(reach, sideSign);
+        if (Blocked(look, place) && !Blocked(look, SidePlace(reach, -sideSign)))
+        {
+            sideSign = -sideSign;
+            place = SidePlace(reach, sideSign);
+        }
+
         return (place, look);
+    }
+
+    private Vector3 SidePlace(Vector3 reach, float sign)
+    {
+        Vector3 side = new Vector3(reach.Z, 0f, -reach.X) * sign;
+        float d = workZoom;
+        Vector3 place = tool!.position + (side * 6f * d) - (reach * 3f * d) + new Vector3(0f, 6f * d, 0f);
+        place.Y = MathF.Max(place.Y, machine!.position.Y + 2f);
+        return place;
+    }
+
+    /// <summary>Whether something solid other than the machine stands between the tool and a camera place.</summary>
+    private bool Blocked(Vector3 look, Vector3 place)
+    {
+        Vector3 to = place - look;
+        float length = to.Length();
+        Vector3 start = look;
+        for (int i = 0; i < 6 && length > 0.1f; i++)
+        {
+            if (!Physics.Raycast(start, to / to.Length(), out RaycastHit hit, length))
+            {
+                return false;
+            }
+
+            if (!hit.collider.isTrigger && !hit.collider.transform.IsChildOf(machine!))
+            {
+                return true;
+            }
+
+            float moved = Vector3.Distance(start, hit.point) + 0.05f;
+            start = hit.point + (to / to.Length() * 0.05f);
+            length -= moved;
+        }
+
+        return false;
     }
 
     /// <summary>Just under the rope's top, a little back towards the crane and clear of the rope, looking down past the hook to the ground beneath it.</summary>
