@@ -71,6 +71,24 @@ public sealed class GhostMachine : Behaviour
         }
     }
 
+    /// <summary>The copy's part standing for <paramref name="original"/>, a part of the machine it was copied from (null when it isn't one).</summary>
+    public Transform? Counterpart(Transform machine, Transform original)
+    {
+        var path = new List<byte>();
+        for (Transform? t = original; t != machine; t = t.parent)
+        {
+            if (t?.parent is null)
+            {
+                return null;
+            }
+
+            path.Add((byte)t.GetSiblingIndex());
+        }
+
+        path.Reverse();
+        return body is null ? null : Resolve(body.transform, [.. path]);
+    }
+
     /// <summary>The copy's part at a recorded path, or null when this build of the machine has no such part.</summary>
     private static Transform? Resolve(Transform root, byte[] path)
     {

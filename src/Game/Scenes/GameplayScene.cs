@@ -90,7 +90,14 @@ public static class GameplayScene
         GameplayHud.Build(ui, gm, machines, level);
         GuidanceBuilder.Build(ui, machines[playedVehicle].Root, played?.Root, level, chase);
         Sounds(ui, hud, shownWorld, effectsOn);
-        BestRun(ui, hud, machines[playedVehicle], level, playedVehicle);
+        if (WatchRequest.Take() is var watch && watch >= 0 && watch == level && RunFiles.Load(level) is { } watched)
+        {
+            WatchScreen.Build(ui, gm, chase, machines[playedVehicle].Root.transform, watched);
+        }
+        else
+        {
+            BestRun(ui, hud, machines[playedVehicle], level, playedVehicle);
+        }
     }
 
     private static WorldParts[] BuildWorlds(GameManager gm)

@@ -45,6 +45,12 @@ public static class LevelSelectionScene
         play.interactable = false;
         levels.levelNextButton = play;
 
+        WatchBestRun watch = screen.AddComponent<WatchBestRun>(w => w.levels = levels);
+        Button watchButton = MenuKit.Button(p, "WatchButton", "WATCH BEST RUN", Icon.Play, watch.OnPressWatch, Key.W, PadButton.None, ButtonLook.Neutral);
+        watchButton.Place(Anchors.BottomRight, -450f, -44f, 480f, 120f);
+        watchButton.interactable = false;
+        watch.watchButton = watchButton;
+
         levels.loadingPanel = MenuKit.Loading(canvas, "loadingPanel", "", out Transform loading);
         Text plain = MenuKit.Label(loading, "loadingtext", "LOADING…", MenuStyle.Body, MenuStyle.TextMuted);
         plain.Place(Anchors.Center, 0f, MenuKit.LoadingCaptionY, 1200f, 60f);
