@@ -42,8 +42,10 @@ public static class GuidanceBuilder
         if (ui.gameplayPanel is { } panel)
         {
             Transform p = panel.transform;
-            GameObject box = HudKit.Box(p, "WorkLeftBox", Anchors.Top, 395f, 40f, 200f, 56f, Anchors.TopLeft);
-            left.leftLabel = HudKit.Label(box.transform, "WorkLeft", "", 30f, Anchors.Center, 0f, 0f, 190f, 50f, TextAlign.Center, Color.White);
+            // Just right of the progress bar, short of the view button.
+            float x = GameplayHud.ProgressBarX + (GameplayHud.ProgressBarWidth / 2f) + 10f;
+            GameObject box = HudKit.Box(p, "WorkLeftBox", Anchors.Top, x, 40f, 170f, 56f, Anchors.TopLeft);
+            left.leftLabel = HudKit.Label(box.transform, "WorkLeft", "", 30f, Anchors.Center, 0f, 0f, 160f, 50f, TextAlign.Center, Color.White);
             Icon[] icons = [Icon.ArrowLeft, Icon.ArrowRight, Icon.ArrowUp, Icon.ArrowDown];
             left.arrows = new Image[icons.Length];
             for (int i = 0; i < icons.Length; i++)

@@ -49,6 +49,11 @@ public static class GameplayHud
         ui.loadingAdText = Caption(root, "loadingAdText", "Loading... an advertisement may follow");
     }
 
+    /// <summary>Where the progress bar's centre sits right of the screen's centre, and its width.</summary>
+    public const float ProgressBarX = 30f;
+
+    public const float ProgressBarWidth = 660f;
+
     private static void BuildGameplayPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines)
     {
         GameObject panel = PanelLog.Watch(HudKit.Layer(root, "gameplayPanel"));
@@ -56,14 +61,15 @@ public static class GameplayHud
 
         HudKit.ActionButton(p, "PauseButton", "", Icon.Pause, GameActions.Pause, ui.Pause, Anchors.TopRight, -100f, 100f, 120f, 120f);
 
-        // Right of centre, clear of the banner that takes the top-left corner.
-        GameObject bar = HudKit.Box(p, "ProgressBar", Anchors.Top, 100f, 40f, 760f, 56f, Anchors.Top);
+        // The top row, left to right: the banner's corner (to x 640), this bar, "N left" and the
+        // view and pause buttons (from x 1520 on the reference width).
+        GameObject bar = HudKit.Box(p, "ProgressBar", Anchors.Top, ProgressBarX, 40f, ProgressBarWidth, 56f, Anchors.Top);
         HudKit.Label(bar.transform, "ProgressLabel", "Progress", 28f, Anchors.Left, 24f, 0f, 160f, 40f, TextAlign.Left, HudKit.Secondary, Anchors.Left);
         var track = new GameObject("Track", bar.transform);
         Image trackImage = track.AddComponent<Image>();
         trackImage.color = new Color(1f, 1f, 1f, 0.14f);
         trackImage.cornerRadius = 12f;
-        trackImage.Place(Anchors.Right, -20f, 0f, 540f, 26f, Anchors.Right);
+        trackImage.Place(Anchors.Right, -20f, 0f, ProgressBarWidth - 220f, 26f, Anchors.Right);
         var fill = new GameObject("level_Progress_Fill", track.transform);
         Image fillImage = fill.AddComponent<Image>();
         fillImage.color = new Color(0.35f, 0.85f, 0.35f);
