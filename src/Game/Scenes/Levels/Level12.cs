@@ -66,5 +66,6 @@ public static class Level12
         Props.Wheel(root, "TurfRoll", at + new Vector3(0f, 0.16f + r, -r), r, 2.3f, turf);
         Props.Wheel(root, "TurfRoll", at + new Vector3(0f, 0.16f + r, r), r, 2.3f, turf);
         Props.Wheel(root, "TurfRoll", at + new Vector3(0f, 0.16f + (r * 2.7f), 0f), r, 2.3f, turf);
+        WorldEdge.Solid(root, "TurfPallet", at, new Vector3(2.5f, 1.3f, 1.5f));
     }
 }

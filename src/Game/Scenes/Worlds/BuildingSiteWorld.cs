@@ -141,6 +141,11 @@ public static class BuildingSiteWorld
             Props.Box(t, "Bricks", p + new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.2f, 2f), brick, true);
         }
 
+        // Each stack is one solid block, so a machine stops at it instead of driving through.
+        WorldEdge.Solid(t, "BrickStacks", new Vector3(-14f + (1.5f * 2.6f), 0f, -2f), new Vector3((3f * 2.6f) + 2.2f, 1.4f, 2.2f));
+        WorldEdge.Solid(t, "PipeStack", new Vector3(22.9f, 0f, -4f), new Vector3(2.6f, 1.7f, 7f));
+        WorldEdge.Solid(t, "TimberStack", new Vector3(18f, 0f, 4f), new Vector3(1.6f, 1.5f, 6f));
+
         for (int i = 0; i < 6; i++)
         {
             Props.Cylinder(t, "Pipe", new Vector3(22f + ((i % 3) * 0.9f), 0.45f + ((i / 3) * 0.8f), -4f), 0.4f, 7f, pipeMat, true, 8).Turned(90f, 0f, 0f);
@@ -187,6 +192,7 @@ public static class BuildingSiteWorld
         Material cabin = Props.Mat("#3D7CC2", TextureKind.Metal, 0.5f);
         Material glass = Props.Mat("#9CC7E0", TextureKind.Glass);
         Props.Box(t, "SiteOffice", at + new Vector3(0f, 1.4f, 0f), new Vector3(3f, 2.8f, 7f), cabin, true);
+        WorldEdge.Solid(t, "SiteOfficeWalls", at, new Vector3(3f, 5.6f, 7f));
         Props.Box(t, "SiteOffice_Window", at + new Vector3(1.52f, 1.6f, 1f), new Vector3(0.04f, 1f, 3f), glass, true);
         Props.Box(t, "SiteOffice_Top", at + new Vector3(0f, 4.2f, 0f), new Vector3(3f, 2.8f, 7f), Props.Mat("#E6E2D8", TextureKind.Metal, 0.5f), true);
     }

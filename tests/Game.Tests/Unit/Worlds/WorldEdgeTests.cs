@@ -53,6 +53,30 @@ public sealed class WorldEdgeTests
         }
     }
 
+    [Theory]
+    [InlineData(12, "TurfPallet", -1f, 0f)]
+    [InlineData(13, "BrickStacks", 0f, 1f)]
+    [InlineData(13, "SiteOfficeWalls", -1f, 0f)]
+    [InlineData(13, "TimberStack", 1f, 0f)]
+    public void A_machine_driven_at_a_stack_or_cabin_stops_at_it(int level, string prop, float dirX, float dirZ)
+    {
+        using var game = GameplayHost.AtLevel(level);
+        game.AcknowledgeBriefing();
+        Collider solid = Runtime.Current.Physics.Colliders.First(c => c.gameObject.name == prop && !c.isTrigger);
+        (Vector3 min, Vector3 max) = solid.WorldBounds();
+        Vector3 centre = (min + max) / 2f, dir = new(dirX, 0f, dirZ);
+        float halfDepth = Vector3.Dot(max - min, new Vector3(MathF.Abs(dirX), 0f, MathF.Abs(dirZ))) / 2f;
+
+        Transform machine = game.Gm.myVehicle[LevelTables.VehicleOf(level)].transform;
+        machine.position = new Vector3(centre.X, machine.position.Y, centre.Z) - (dir * (halfDepth + 10f));
+        machine.rotation = Rotations.LookRotation(dir, Vector3.UnitY);
+        game.Host.KeyDown(Key.W);
+        game.RunFor(8f);
+
+        float along = Vector3.Dot(machine.position - centre, dir);
+        Assert.True(along < -halfDepth - 0.5f, $"level {level}: the machine drove into {prop} ({along:F2} m along, its face at {-halfDepth:F2})");
+    }
+
     private static (Vector2 Min, Vector2 Max) Area(int level) => Data.ModeOfLevel(level) switch
     {
         0 => (new Vector2(-CityRoadWorld.RoadHalfWidth, -CityRoadWorld.Length / 2f), new Vector2(CityRoadWorld.RoadHalfWidth, CityRoadWorld.Length / 2f)),
