@@ -38,6 +38,18 @@ public sealed class SafeUrlTests
     }
 
     [Theory]
+    [InlineData("file://fileserver/share/setup.exe", "file")]
+    [InlineData("FILE://fileserver/share/notes.txt", "file")]
+    [InlineData("file:///etc/passwd", "file")]
+    [InlineData("ftp://example.org/x", "ftp")]
+    [InlineData("javascript:alert(1)", "javascript")]
+    public void A_link_of_any_other_scheme_is_refused_for_its_scheme_even_with_a_host(string url, string scheme)
+    {
+        Assert.Null(SafeUrl.Check(url, out string refusal));
+        Assert.Equal("the scheme '" + scheme + "' is not allowed", refusal);
+    }
+
+    [Theory]
     [InlineData(false, false, "xdg-open")]
     [InlineData(false, true, "open")]
     public void The_opener_gets_the_address_as_one_argument_without_a_shell(bool windows, bool macOS, string program)
