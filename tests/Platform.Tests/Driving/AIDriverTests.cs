@@ -102,9 +102,10 @@ public sealed class AIDriverTests
         rig.Body.isKinematic = true;
         ai.enabled = false;
         rig.Car.enabled = false;
-        rig.Host.RunFor(1f);
+        rig.Host.Step();
         Vector3 held = rig.Position;
-        Assert.Equal(held, rig.Position);
+        rig.Host.RunFor(2f);
+        Assert.True(Vector3.Distance(held, rig.Position) < 1e-4f, $"the stopped machine moved from {held} to {rig.Position}");
 
         rig.Car.enabled = true;
         ai.enabled = true;
