@@ -73,6 +73,9 @@ public sealed class ShapeOverlapTests
         (WorldShape a, WorldShape b) = Shapes(name);
         if (!expected)
         {
+            // Apart: there is no push to give, either way round.
+            Assert.False(ShapeOverlap.Penetration(a, b, out _, out _));
+            Assert.False(ShapeOverlap.Penetration(b, a, out _, out _));
             return;
         }
 
