@@ -14,6 +14,7 @@ internal sealed class InputBridge
 {
     private const int Pad = 0;
     private const int RaylibKeyCodes = 400;
+    private const float StickDeadZone = 0.12f;
     private static readonly (GamepadAxis Axis, PadAxis Engine)[] Axes =
     [
         (GamepadAxis.LeftX, PadAxis.LeftX), (GamepadAxis.LeftY, PadAxis.LeftY),
@@ -160,18 +161,19 @@ internal sealed class InputBridge
 
         for (int i = 0; i < Axes.Length; i++)
         {
-            float v = Raylib.GetGamepadAxisMovement(Pad, Axes[i].Axis);
-            if (Axes[i].Engine is PadAxis.LeftTrigger or PadAxis.RightTrigger)
-            {
-                // Raylib reports triggers from -1 (rest) to 1 (full); the engine wants 0 to 1.
-                v = (v + 1f) * 0.5f;
-            }
-            else if (MathF.Abs(v) < 0.12f)
-            {
-                v = 0f;
-            }
-
-            input.SetPadAxis(Axes[i].Engine, v);
+            input.SetPadAxis(Axes[i].Engine, EngineAxis(Axes[i].Engine, Raylib.GetGamepadAxisMovement(Pad, Axes[i].Axis)));
         }
+    }
+
+    /// <summary>A pad axis as raylib reads it, in the engine's range: sticks in [-1, 1] with a small dead zone, triggers in [0, 1].</summary>
+    internal static float EngineAxis(PadAxis axis, float raw)
+    {
+        if (axis is PadAxis.LeftTrigger or PadAxis.RightTrigger)
+        {
+            // Raylib reports triggers from -1 (rest) to 1 (full).
+            return (raw + 1f) * 0.5f;
+        }
+
+        return MathF.Abs(raw) < StickDeadZone ? 0f : raw;
     }
 }
