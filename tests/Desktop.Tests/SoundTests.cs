@@ -40,4 +40,25 @@ public sealed class SoundTests
         Assert.True(quietPeak < 300, $"the scene should be silent before the press (peak {quietPeak})");
         Assert.True(peak > 3000, $"no click reached the sound device (peak {peak})");
     }
+    [SkippableFact]
+    public void A_level_on_a_sound_device_plays_its_music_and_the_machines_engine()
+    {
+        Display.Require();
+        Display.RequireTool("pulseaudio", "pulseaudio");
+        Display.RequireTool("parec", "pulseaudio-utils");
+        Display.RequireTool("pactl", "pulseaudio-utils");
+        using var data = new TempDataDir();
+        using var pulse = NullSinkServer.Start(data.File("run"));
+        using var game = GameProcess.Start(["--level", "0", "--offline", "--size", "1280x720", "--data-dir", data.Path], pulse.Environment);
+
+        // The city road's music and the cutter crane's engine idling: each logged once it plays on the device.
+        LogFile.WaitFor(data.Path, "Audio: first music_city.", game, Slow);
+        LogFile.WaitFor(data.Path, "Audio: first engine.", game, Slow);
+        using NullSinkServer.Recording recording = pulse.Record();
+        Thread.Sleep(800);
+        int peak = recording.StopAndMeasurePeak();
+
+        Assert.Contains("Audio: sound device ready.", LogFile.Lines(data.Path));
+        Assert.True(peak > 1000, $"the level is silent on the sound device (peak {peak})");
+    }
 }
