@@ -26,6 +26,15 @@ public sealed class UiSystem
         SetWindowSize(1920, 1080);
     }
 
+    /// <summary>
+    /// While set, every key going down comes here before any button sees it (a rebinding waiting
+    /// for its key); returning true takes the key.
+    /// </summary>
+    public Func<Key, bool>? KeyCapture { get; set; }
+
+    /// <summary>The same for pad buttons.</summary>
+    public Func<PadButton, bool>? PadCapture { get; set; }
+
     /// <summary>Keyboard and pad focus among the reachable buttons (menus).</summary>
     public UiNavigation Navigation { get; }
 
@@ -207,7 +216,7 @@ public sealed class UiSystem
 
     internal void OnKey(Key key, bool down)
     {
-        if (key == Key.None)
+        if (key == Key.None || (down && KeyCapture is { } capture && capture(key)))
         {
             return;
         }
@@ -234,7 +243,7 @@ public sealed class UiSystem
 
     internal void OnPad(PadButton button, bool down)
     {
-        if (button == PadButton.None)
+        if (button == PadButton.None || (down && PadCapture is { } capture && capture(button)))
         {
             return;
         }

@@ -39,6 +39,15 @@ public static class GameActions
     public const string Privacy = "main_menu.privacy";
     public const string FreeCoins = "main_menu.free_coins";
 
+    public const string SettingsPage = "Settings";
+    public const string SoundSwitch = "settings.sound";
+    public const string MusicSwitch = "settings.music";
+    public const string GhostSwitch = "settings.ghost";
+    public const string ControlsPage = "settings.controls";
+    public const string PreviousGroup = "settings.previous_group";
+    public const string NextGroup = "settings.next_group";
+    public const string ResetControls = "settings.reset_controls";
+
     public const string Restart = "level.restart";
     public const string Home = "level.home";
     public const string ModeSelection = "level.mode_selection";
@@ -124,6 +133,14 @@ public static class GameActions
         yield return Menu(RateUs, MainMenu, "Rate us", Key.R, PadButton.North);
         yield return Menu(Privacy, MainMenu, "Privacy", Key.P, PadButton.None);
         yield return Menu(FreeCoins, MainMenu, "Free coins", Key.C, PadButton.West);
+
+        yield return Menu(SoundSwitch, SettingsPage, "Sound on and off", Key.S, PadButton.West);
+        yield return Menu(MusicSwitch, SettingsPage, "Music on and off", Key.M, PadButton.North);
+        yield return Menu(GhostSwitch, SettingsPage, "Ghost on and off", Key.G, PadButton.None);
+        yield return Menu(ControlsPage, SettingsPage, "Controls page", Key.C, PadButton.Select);
+        yield return Menu(PreviousGroup, SettingsPage, "Controls: previous group", Key.PageUp, PadButton.LeftShoulder);
+        yield return Menu(NextGroup, SettingsPage, "Controls: next group", Key.PageDown, PadButton.RightShoulder);
+        yield return Menu(ResetControls, SettingsPage, "Controls: reset to defaults", Key.Backspace, PadButton.Start);
 
         yield return Menu(Restart, LevelPanels, "Restart", Key.R, PadButton.West);
         yield return Menu(Home, LevelPanels, "Home", Key.H, PadButton.North);

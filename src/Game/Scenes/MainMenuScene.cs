@@ -84,16 +84,20 @@ public static class MainMenuScene
 
     private static GameObject BuildSettings(Transform canvas, MainMenuManager menu)
     {
-        GameObject layer = MenuKit.Dialog(canvas, "settingPanel", "SETTINGS", 900f, 750f, out Transform card);
-        MenuKit.Label(card, "SoundCaption", "SOUND", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 190f, 360f, 100f);
-        MenuKit.Label(card, "MusicCaption", "MUSIC", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 320f, 360f, 100f);
+        GameObject layer = MenuKit.Dialog(canvas, "settingPanel", "SETTINGS", 1300f, 840f, out Transform card);
+        MenuKit.Label(card, "SoundCaption", "SOUND", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -420f, 160f, 360f, 100f);
+        MenuKit.Label(card, "MusicCaption", "MUSIC", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -420f, 280f, 360f, 100f);
 
         // Each switch has two faces in one place: pressing the face that shows turns the switch over.
-        menu.soundOn = Face(card, "soundOn", "ON", Icon.Sound, menu.OnPressSoundOFF, Key.S, ButtonLook.Go, 190f);
-        menu.soundOff = Face(card, "soundOff", "OFF", Icon.SoundOff, menu.OnPressSoundON, Key.S, ButtonLook.Danger, 190f);
-        menu.musicOn = Face(card, "musicOn", "ON", Icon.Music, menu.OnPressMusicOFF, Key.M, ButtonLook.Go, 320f);
-        menu.musicOff = Face(card, "musicOff", "OFF", Icon.MusicOff, menu.OnPressMusicON, Key.M, ButtonLook.Danger, 320f);
+        menu.soundOn = Face(card, "soundOn", "ON", Icon.Sound, menu.OnPressSoundOFF, GameActions.SoundSwitch, ButtonLook.Go, 160f);
+        menu.soundOff = Face(card, "soundOff", "OFF", Icon.SoundOff, menu.OnPressSoundON, GameActions.SoundSwitch, ButtonLook.Danger, 160f);
+        menu.musicOn = Face(card, "musicOn", "ON", Icon.Music, menu.OnPressMusicOFF, GameActions.MusicSwitch, ButtonLook.Go, 280f);
+        menu.musicOff = Face(card, "musicOff", "OFF", Icon.MusicOff, menu.OnPressMusicON, GameActions.MusicSwitch, ButtonLook.Danger, 280f);
         GhostRow(card, menu);
+
+        ControlsPage controls = ControlsPageBuilder.Build(canvas, menu.buttonSound);
+        MenuKit.ActionButton(card, "ControlsButton", "CONTROLS", Icon.Settings, controls.Open, GameActions.ControlsPage, ButtonLook.Neutral)
+            .Place(Anchors.Top, -230f, 540f, 420f, 100f);
 
         MenuKit.Back(card, "CloseButton", menu.OnPressSettingClose, "CLOSE", Icon.Close).Place(Anchors.Bottom, 0f, -50f, 400f, 110f);
         return layer;
@@ -102,16 +106,16 @@ public static class MainMenuScene
     /// <summary>Whether the best run's ghost races beside the player.</summary>
     private static void GhostRow(Transform card, MainMenuManager menu)
     {
-        MenuKit.Label(card, "GhostCaption", "GHOST", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -150f, 450f, 360f, 100f);
+        MenuKit.Label(card, "GhostCaption", "GHOST", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -420f, 400f, 360f, 100f);
         GhostSwitch ghost = card.gameObject.AddComponent<GhostSwitch>(g => g.buttonSound = menu.buttonSound);
-        ghost.ghostOn = Face(card, "ghostOn", "ON", Icon.Play, ghost.OnPressGhostOFF, Key.G, ButtonLook.Go, 450f);
-        ghost.ghostOff = Face(card, "ghostOff", "OFF", Icon.Close, ghost.OnPressGhostON, Key.G, ButtonLook.Danger, 450f);
+        ghost.ghostOn = Face(card, "ghostOn", "ON", Icon.Play, ghost.OnPressGhostOFF, GameActions.GhostSwitch, ButtonLook.Go, 400f);
+        ghost.ghostOff = Face(card, "ghostOff", "OFF", Icon.Close, ghost.OnPressGhostON, GameActions.GhostSwitch, ButtonLook.Danger, 400f);
     }
 
-    private static GameObject Face(Transform card, string name, string label, Icon icon, Action onClick, Key key, ButtonLook look, float y)
+    private static GameObject Face(Transform card, string name, string label, Icon icon, Action onClick, string actionId, ButtonLook look, float y)
     {
-        Button b = MenuKit.Button(card, name, label, icon, onClick, key, PadButton.None, look);
-        b.Place(Anchors.Top, 190f, y, 280f, 100f);
+        Button b = MenuKit.ActionButton(card, name, label, icon, onClick, actionId, look);
+        b.Place(Anchors.Top, -120f, y, 260f, 100f);
         return b.gameObject;
     }
 

@@ -14,10 +14,10 @@ namespace Groundwork.Game.Tests.GameTestKit;
 /// </summary>
 public sealed class GameplayHost : IDisposable
 {
-    private GameplayHost(bool online)
+    private GameplayHost(bool online, string? dataDir = null)
     {
         GameBoot.DefineLayers();
-        Host = new HeadlessHost(GameScenes.All);
+        Host = new HeadlessHost(GameScenes.All, dataDir: dataDir);
         Network = new NetworkStatus { Override = online };
         Runtime.Services.Set(Network);
         Runtime.MakeCurrent();
@@ -40,10 +40,11 @@ public sealed class GameplayHost : IDisposable
     /// gameplay scene and runs its first frame, the way a start straight into a level does (the
     /// unlock tables are left for the scene to load). <paramref name="seed"/> runs first, for any
     /// other stored values (coins, music off, a damaged save…).
+    /// <paramref name="dataDir"/> is the data folder to use (one a test keeps across two runs); a temp one by default.
     /// </summary>
-    public static GameplayHost AtLevel(int level, int? mode = null, bool online = false, Action? seed = null)
+    public static GameplayHost AtLevel(int level, int? mode = null, bool online = false, Action? seed = null, string? dataDir = null)
     {
-        var game = new GameplayHost(online);
+        var game = new GameplayHost(online, dataDir);
         Data.CurrentLevel = level;
         Data.SelectedMode = mode ?? Data.ModeOfLevel(level);
         seed?.Invoke();
