@@ -127,6 +127,12 @@ internal sealed class UiRenderer : IDisposable
         }
 
         Rounded(faceRect, radius, face.ToRaylib());
+        if (b.isLatched)
+        {
+            // A latched toggle keeps moving its part with nothing held: a bright ring says so.
+            RoundedOutline(faceRect, radius, MathF.Max(3f, 7f * scale), new RlColor(120, 230, 255, 255));
+        }
+
         if (b.isFocused)
         {
             RoundedOutline(faceRect, radius, MathF.Max(2f, 4f * scale), new RlColor(255, 255, 255, 230));

@@ -68,6 +68,31 @@ public sealed class Button : Widget
     /// <summary>Keyboard or pad focus from menu navigation.</summary>
     public bool isFocused { get; internal set; }
 
+    /// <summary>A toggling button held down by its last press, until the next press or <see cref="Unlatch"/>.</summary>
+    public bool isLatched => isPressed && toggles;
+
+    /// <summary>Lets go of a latched button (its part reached the end of its travel).</summary>
+    public void Unlatch()
+    {
+        if (isLatched)
+        {
+            Release(false);
+        }
+    }
+
+    /// <summary>A press of a toggling button: the first latches it, the next lets it go.</summary>
+    internal void Flip()
+    {
+        if (isPressed)
+        {
+            Release(false);
+        }
+        else
+        {
+            Press();
+        }
+    }
+
     internal void Press()
     {
         if (isPressed)

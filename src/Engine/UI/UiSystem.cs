@@ -184,7 +184,11 @@ public sealed class UiSystem
         if (down)
         {
             Button? b = HitTest(point);
-            if (b is not null)
+            if (b is { toggles: true })
+            {
+                b.Flip();
+            }
+            else if (b is not null)
             {
                 held.Add(b);
                 b.Press();
@@ -268,8 +272,22 @@ public sealed class UiSystem
                 return false;
             }
 
-            b.Press();
+            if (b.toggles)
+            {
+                b.Flip();
+            }
+            else
+            {
+                b.Press();
+            }
+
             return true;
+        }
+
+        if (b.toggles)
+        {
+            // The press did the work; letting go of the key leaves the button latched or not.
+            return b.isActiveAndEnabled;
         }
 
         if (!b.isPressed)
@@ -285,7 +303,7 @@ public sealed class UiSystem
     {
         for (int i = 0; i < drawList.Count; i++)
         {
-            if (drawList[i] is Button { isPressed: true } b && (b.hotkey == key || b.altHotkey == key))
+            if (drawList[i] is Button { isPressed: true, toggles: false } b && (b.hotkey == key || b.altHotkey == key))
             {
                 b.Release(false);
             }

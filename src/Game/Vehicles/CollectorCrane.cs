@@ -73,32 +73,41 @@ public sealed class CollectorCrane : Behaviour
         sandParticle_1.Stop();
     }
 
+    // Whether each part can still move that way: the limit the frame tick checks before a step.
+    public bool BackHandleCanRise => Back_Handle.transform.localRotation.X > BackHandleUpLimit;
+
+    public bool BackHandleCanLower => Back_Handle.transform.localRotation.X < BackHandleDownLimit;
+
+    public bool FrontHandleCanRise => Front_Handle.transform.localRotation.X >= FrontHandleUpLimit;
+
+    public bool FrontHandleCanLower => Front_Handle.transform.localRotation.X <= FrontHandleDownLimit;
+
     protected override void Update()
     {
         if (MoveUp_BackHandle)
         {
-            if (Back_Handle.transform.localRotation.X > BackHandleUpLimit)
+            if (BackHandleCanRise)
             {
                 PressHold.Turn(Back_Handle.transform, PressHold.Left, rotationSpeed);
             }
         }
         else if (MoveDown_BackHandle)
         {
-            if (Back_Handle.transform.localRotation.X < BackHandleDownLimit)
+            if (BackHandleCanLower)
             {
                 PressHold.Turn(Back_Handle.transform, PressHold.Right, rotationSpeed);
             }
         }
         else if (MoveUp_FrontHandle)
         {
-            if (Front_Handle.transform.localRotation.X >= FrontHandleUpLimit)
+            if (FrontHandleCanRise)
             {
                 PressHold.Turn(Front_Handle.transform, PressHold.Left, rotationSpeed);
             }
         }
         else if (MoveDown_FrontHandle)
         {
-            if (Front_Handle.transform.localRotation.X <= FrontHandleDownLimit)
+            if (FrontHandleCanLower)
             {
                 PressHold.Turn(Front_Handle.transform, PressHold.Right, rotationSpeed);
             }

@@ -67,6 +67,15 @@ public sealed class CutterCrane : Behaviour
 
     protected override void Start() => sandParticle.Stop();
 
+    // Whether each part can still move that way: the limit the frame tick checks before a step.
+    public bool BackHandleCanRise => Back_Handle.transform.localRotation.X > BackHandleUpLimit;
+
+    public bool BackHandleCanLower => Back_Handle.transform.localRotation.X < BackHandleDownLimit;
+
+    public bool CenterHandleCanRise => Center_Handle.transform.localRotation.X > CenterHandleUpLimit;
+
+    public bool CenterHandleCanLower => Center_Handle.transform.localRotation.X <= CenterHandleDownLimit;
+
     protected override void Update()
     {
         if (Rotate_Crane_Left)
@@ -79,28 +88,28 @@ public sealed class CutterCrane : Behaviour
         }
         else if (MoveUp_BackHandle)
         {
-            if (Back_Handle.transform.localRotation.X > BackHandleUpLimit)
+            if (BackHandleCanRise)
             {
                 PressHold.Turn(Back_Handle.transform, PressHold.Left, rotationSpeed);
             }
         }
         else if (MoveDown_BackHandle)
         {
-            if (Back_Handle.transform.localRotation.X < BackHandleDownLimit)
+            if (BackHandleCanLower)
             {
                 PressHold.Turn(Back_Handle.transform, PressHold.Right, rotationSpeed);
             }
         }
         else if (MoveUp_CenterHandle)
         {
-            if (Center_Handle.transform.localRotation.X > CenterHandleUpLimit)
+            if (CenterHandleCanRise)
             {
                 PressHold.Turn(Center_Handle.transform, PressHold.Left, rotationSpeed);
             }
         }
         else if (MoveDown_CenterHandle)
         {
-            if (Center_Handle.transform.localRotation.X <= CenterHandleDownLimit)
+            if (CenterHandleCanLower)
             {
                 PressHold.Turn(Center_Handle.transform, PressHold.Right, rotationSpeed);
             }

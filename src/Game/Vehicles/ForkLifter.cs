@@ -29,19 +29,24 @@ public sealed class ForkLifter : Behaviour
 
     public void OnDownRelease() => Move_Lifter_Down = false;
 
+    // Whether each part can still move that way: the limit the frame tick checks before a step.
+    public bool ForksCanRise => Lifter.transform.localPosition.Y < TopHeight;
+
+    public bool ForksCanLower => Lifter.transform.localPosition.Y > BottomHeight;
+
     protected override void Update()
     {
         Transform forks = Lifter.transform;
         if (Move_Lifter_Up)
         {
-            if (forks.localPosition.Y < TopHeight)
+            if (ForksCanRise)
             {
                 PressHold.SlideTimed(forks, PressHold.Up, rotationSpeed);
             }
         }
         else if (Move_Lifter_Down)
         {
-            if (forks.localPosition.Y > BottomHeight)
+            if (ForksCanLower)
             {
                 PressHold.SlideTimed(forks, PressHold.Down, rotationSpeed);
             }

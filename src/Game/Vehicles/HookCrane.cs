@@ -64,6 +64,15 @@ public sealed class HookCrane : Behaviour
 
     public void On_HookDown_Release() => MoveDown_Hook = false;
 
+    // Whether each part can still move that way: the limit the frame tick checks before a step.
+    public bool BoomCanGoOut => Back_Handle.transform.localPosition.X > BoomOutLimit;
+
+    public bool BoomCanComeIn => Back_Handle.transform.localPosition.X < BoomInLimit;
+
+    public bool HookCanRise => Hook.transform.localPosition.Z < HookTopLimit;
+
+    public bool HookCanLower => Hook.transform.localPosition.Z > HookBottomLimit;
+
     protected override void Update()
     {
         if (Rotate_Crane_Left)
@@ -76,21 +85,21 @@ public sealed class HookCrane : Behaviour
         }
         else if (MoveUp_BackHandle)
         {
-            if (Back_Handle.transform.localPosition.X > BoomOutLimit)
+            if (BoomCanGoOut)
             {
                 PressHold.Slide(Back_Handle.transform, PressHold.Left, PressHold.FrameShare(Step));
             }
         }
         else if (MoveDown_BackHandle)
         {
-            if (Back_Handle.transform.localPosition.X < BoomInLimit)
+            if (BoomCanComeIn)
             {
                 PressHold.Slide(Back_Handle.transform, PressHold.Right, PressHold.FrameShare(Step));
             }
         }
         else if (MoveUp_Hook)
         {
-            if (Hook.transform.localPosition.Z < HookTopLimit)
+            if (HookCanRise)
             {
                 PressHold.Slide(Hook.transform, PressHold.Forward, PressHold.FrameShare(Step));
                 StretchRope(-PressHold.FrameShare(RopeStep));
@@ -98,7 +107,7 @@ public sealed class HookCrane : Behaviour
         }
         else if (MoveDown_Hook)
         {
-            if (Hook.transform.localPosition.Z > HookBottomLimit)
+            if (HookCanLower)
             {
                 PressHold.Slide(Hook.transform, PressHold.Back, PressHold.FrameShare(Step));
                 StretchRope(PressHold.FrameShare(RopeStep));

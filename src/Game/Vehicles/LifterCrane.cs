@@ -80,6 +80,19 @@ public sealed class LifterCrane : Behaviour
 
     public void OnLowerDownRelease() => MoveDown_FrontHandle = false;
 
+    // Whether each part can still move that way: the limit the frame tick checks before a step.
+    public bool BackHandleCanRise => Back_Handle.transform.localRotation.X > BackHandleUpLimit;
+
+    public bool BackHandleCanLower => Back_Handle.transform.localRotation.X < BackHandleDownLimit;
+
+    public bool CenterHandleCanRise => Center_Handle.transform.localRotation.X > CenterHandleUpLimit;
+
+    public bool CenterHandleCanLower => Center_Handle.transform.localRotation.X <= CenterHandleDownLimit;
+
+    public bool FrontHandleCanRise => Front_Handle.transform.localRotation.X >= FrontHandleUpLimit;
+
+    public bool FrontHandleCanLower => Front_Handle.transform.localRotation.X <= FrontHandleDownLimit;
+
     protected override void Update()
     {
         if (Rotate_Crane_Left)
@@ -93,7 +106,7 @@ public sealed class LifterCrane : Behaviour
         else if (MoveUp_BackHandle)
         {
             // Raising logs only the steps it takes: at the top nothing is written.
-            if (Back_Handle.transform.localRotation.X > BackHandleUpLimit)
+            if (BackHandleCanRise)
             {
                 PressHold.Turn(Back_Handle.transform, PressHold.Left, rotationSpeed);
                 LogBackHandle();
@@ -102,7 +115,7 @@ public sealed class LifterCrane : Behaviour
         else if (MoveDown_BackHandle)
         {
             // Lowering logs in every frame it is held, at the bottom as well.
-            if (Back_Handle.transform.localRotation.X < BackHandleDownLimit)
+            if (BackHandleCanLower)
             {
                 PressHold.Turn(Back_Handle.transform, PressHold.Right, rotationSpeed);
             }
@@ -111,28 +124,28 @@ public sealed class LifterCrane : Behaviour
         }
         else if (MoveUp_CenterHandle)
         {
-            if (Center_Handle.transform.localRotation.X > CenterHandleUpLimit)
+            if (CenterHandleCanRise)
             {
                 PressHold.Turn(Center_Handle.transform, PressHold.Left, rotationSpeed);
             }
         }
         else if (MoveDown_CenterHandle)
         {
-            if (Center_Handle.transform.localRotation.X <= CenterHandleDownLimit)
+            if (CenterHandleCanLower)
             {
                 PressHold.Turn(Center_Handle.transform, PressHold.Right, rotationSpeed);
             }
         }
         else if (MoveUp_FrontHandle)
         {
-            if (Front_Handle.transform.localRotation.X >= FrontHandleUpLimit)
+            if (FrontHandleCanRise)
             {
                 PressHold.Turn(Front_Handle.transform, PressHold.Left, rotationSpeed);
             }
         }
         else if (MoveDown_FrontHandle)
         {
-            if (Front_Handle.transform.localRotation.X <= FrontHandleDownLimit)
+            if (FrontHandleCanLower)
             {
                 PressHold.Turn(Front_Handle.transform, PressHold.Right, rotationSpeed);
             }

@@ -64,6 +64,15 @@ public sealed class TowerCrane : Behaviour
 
     public void On_HookBackward_Release() => Move_Hook_Backward = false;
 
+    // Whether each part can still move that way: the limit the frame tick checks before a step.
+    public bool HookCanRise => Hook.transform.localPosition.Y < HookTopLimit;
+
+    public bool HookCanLower => Hook.transform.localPosition.Y > HookBottomLimit;
+
+    public bool HookCanGoOut => Hook.transform.localPosition.Z < HookForwardLimit;
+
+    public bool HookCanComeIn => Hook.transform.localPosition.Z > HookBackLimit;
+
     protected override void Update()
     {
         Transform hook = Hook.transform;
@@ -77,7 +86,7 @@ public sealed class TowerCrane : Behaviour
         }
         else if (MoveUp_Hook)
         {
-            if (hook.localPosition.Y < HookTopLimit)
+            if (HookCanRise)
             {
                 PressHold.Slide(hook, PressHold.Up, PressHold.FrameShare(Step));
                 ScaleRope(PressHold.FrameShare(RopeStep));
@@ -85,7 +94,7 @@ public sealed class TowerCrane : Behaviour
         }
         else if (MoveDown_Hook)
         {
-            if (hook.localPosition.Y > HookBottomLimit)
+            if (HookCanLower)
             {
                 PressHold.Slide(hook, PressHold.Down, PressHold.FrameShare(Step));
                 ScaleRope(-PressHold.FrameShare(RopeStep));
@@ -93,7 +102,7 @@ public sealed class TowerCrane : Behaviour
         }
         else if (Move_Hook_Forward)
         {
-            if (hook.localPosition.Z < HookForwardLimit)
+            if (HookCanGoOut)
             {
                 float step = PressHold.FrameShare(Step);
                 PressHold.Slide(hook, PressHold.Forward, step);
@@ -102,7 +111,7 @@ public sealed class TowerCrane : Behaviour
         }
         else if (Move_Hook_Backward)
         {
-            if (hook.localPosition.Z > HookBackLimit)
+            if (HookCanComeIn)
             {
                 float step = PressHold.FrameShare(Step);
                 PressHold.Slide(hook, PressHold.Back, step);

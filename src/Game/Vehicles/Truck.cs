@@ -88,11 +88,20 @@ public sealed class Truck : Behaviour
         }
     }
 
+    // Whether each part can still move that way: the limit the frame tick checks before a step.
+    public bool DoorCanOpen => Truck_Door.transform.localRotation.X < DoorOpenLimit;
+
+    public bool DoorCanClose => Truck_Door.transform.localRotation.X > DoorClosedLimit;
+
+    public bool BodyCanTipUp => Truck_Body.transform.eulerAngles.X < BodyUpLimit;
+
+    public bool BodyCanTipDown => Truck_Body.transform.eulerAngles.X > BodyDownLimit;
+
     protected override void Update()
     {
         if (Open_TruckDoor)
         {
-            if (Truck_Door.transform.localRotation.X < DoorOpenLimit)
+            if (DoorCanOpen)
             {
                 PressHold.Turn(Truck_Door.transform, PressHold.Right, rotationSpeed);
             }
@@ -103,7 +112,7 @@ public sealed class Truck : Behaviour
         }
         else if (Close_TruckDoor)
         {
-            if (Truck_Door.transform.localRotation.X > DoorClosedLimit)
+            if (DoorCanClose)
             {
                 PressHold.Turn(Truck_Door.transform, PressHold.Left, rotationSpeed);
                 isDoorOpened = false;
@@ -111,14 +120,14 @@ public sealed class Truck : Behaviour
         }
         else if (MoveUp_TruckBody)
         {
-            if (Truck_Body.transform.eulerAngles.X < BodyUpLimit)
+            if (BodyCanTipUp)
             {
                 PressHold.Turn(Truck_Body.transform, PressHold.Down, rotationSpeed);
             }
         }
         else if (MoveDown_TruckBody)
         {
-            if (Truck_Body.transform.eulerAngles.X > BodyDownLimit)
+            if (BodyCanTipDown)
             {
                 PressHold.Turn(Truck_Body.transform, PressHold.Up, rotationSpeed);
             }

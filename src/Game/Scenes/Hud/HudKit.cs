@@ -109,6 +109,15 @@ public static class HudKit
         b.onPress.AddListener(row.OnPress);
         b.onRelease.AddListener(row.OnRelease);
         b.Place(anchor, x, y, width, height, Anchors.Center);
+        if (row.CanMove is { } canMove)
+        {
+            go.AddComponent<ToggleLimit>(t =>
+            {
+                t.button = b;
+                t.canMove = canMove;
+            });
+        }
+
         return b;
     }
 

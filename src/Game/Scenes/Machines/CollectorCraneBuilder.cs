@@ -90,6 +90,10 @@ public static class CollectorCraneBuilder
             GameActions.CollectorCrane,
             crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,
             crane.OnLowerUpPressed, crane.OnLowerUpRelease, crane.OnLowerDownPressed, crane.OnLowerDownRelease);
+        parts.StopsAt("boom_up", () => crane.BackHandleCanRise);
+        parts.StopsAt("boom_down", () => crane.BackHandleCanLower);
+        parts.StopsAt("arm_up", () => crane.FrontHandleCanRise);
+        parts.StopsAt("arm_down", () => crane.FrontHandleCanLower);
         return parts;
     }
 

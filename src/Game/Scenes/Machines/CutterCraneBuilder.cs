@@ -115,6 +115,10 @@ public static class CutterCraneBuilder
             crane.OnUpPressed, crane.OnUpRelease, crane.OnDownPressed, crane.OnDownRelease,
             crane.OnCenterUpPressed, crane.OnCenterUpRelease, crane.OnCenterDownPressed, crane.OnCenterDownRelease);
         parts.Controls.Add(ControlRow.Of(GameActions.CutterCrane, "cutter", Icon.Cutter, crane.OnCutterPressed, crane.OnCutterRelease));
+        parts.StopsAt("boom_up", () => crane.BackHandleCanRise);
+        parts.StopsAt("boom_down", () => crane.BackHandleCanLower);
+        parts.StopsAt("arm_up", () => crane.CenterHandleCanRise);
+        parts.StopsAt("arm_down", () => crane.CenterHandleCanLower);
         return parts;
     }
 }

@@ -84,6 +84,10 @@ public static class DumpTruckBuilder
         parts.Controls.Add(ControlRow.Of(GameActions.DumpTruck, "close_door", Icon.Close, truck.OnCloseDoorPressed, truck.OnCloseDoorRelease));
         parts.Controls.Add(ControlRow.Of(GameActions.DumpTruck, "tip_up", Icon.Tip, truck.OnBodyUpPressed, truck.OnBodyUpRelease));
         parts.Controls.Add(ControlRow.Of(GameActions.DumpTruck, "tip_down", Icon.ArrowDown, truck.OnBodyDownPressed, truck.OnBodyDownRelease));
+        parts.StopsAt("open_door", () => truck.DoorCanOpen);
+        parts.StopsAt("close_door", () => truck.DoorCanClose);
+        parts.StopsAt("tip_up", () => truck.BodyCanTipUp);
+        parts.StopsAt("tip_down", () => truck.BodyCanTipDown);
         return parts;
     }
 

@@ -81,6 +81,8 @@ public static class ForkLifterBuilder
         });
         parts.Controls.Add(ControlRow.Of(GameActions.ForkLifter, "forks_up", Icon.ArrowUp, forks.OnUpPressed, forks.OnUpRelease));
         parts.Controls.Add(ControlRow.Of(GameActions.ForkLifter, "forks_down", Icon.ArrowDown, forks.OnDownPressed, forks.OnDownRelease));
+        parts.StopsAt("forks_up", () => forks.ForksCanRise);
+        parts.StopsAt("forks_down", () => forks.ForksCanLower);
         return parts;
     }
 }

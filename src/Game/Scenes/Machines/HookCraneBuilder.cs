@@ -109,6 +109,10 @@ public static class HookCraneBuilder
         parts.Controls.Add(ControlRow.Of(GameActions.HookCrane, "boom_out", Icon.ArrowRight, crane.OnUpPressed, crane.OnUpRelease));
         parts.Controls.Add(ControlRow.Of(GameActions.HookCrane, "boom_in", Icon.ArrowLeft, crane.OnDownPressed, crane.OnDownRelease));
         CraneControls.Hook(parts, GameActions.HookCrane, crane.On_HookUp_Pressed, crane.On_HookUp_Release, crane.On_HookDown_Pressed, crane.On_HookDown_Release);
+        parts.StopsAt("boom_out", () => crane.BoomCanGoOut);
+        parts.StopsAt("boom_in", () => crane.BoomCanComeIn);
+        parts.StopsAt("hook_up", () => crane.HookCanRise);
+        parts.StopsAt("hook_down", () => crane.HookCanLower);
         return parts;
     }
 

@@ -94,6 +94,12 @@ public static class LifterCraneBuilder
             crane.OnCenterUpPressed, crane.OnCenterUpRelease, crane.OnCenterDownPressed, crane.OnCenterDownRelease);
         parts.Controls.Add(ControlRow.Of(GameActions.LifterCrane, "bucket_up", Icon.ArrowUp, crane.OnLowerUpPressed, crane.OnLowerUpRelease));
         parts.Controls.Add(ControlRow.Of(GameActions.LifterCrane, "bucket_down", Icon.ArrowDown, crane.OnLowerDownPressed, crane.OnLowerDownRelease));
+        parts.StopsAt("boom_up", () => crane.BackHandleCanRise);
+        parts.StopsAt("boom_down", () => crane.BackHandleCanLower);
+        parts.StopsAt("arm_up", () => crane.CenterHandleCanRise);
+        parts.StopsAt("arm_down", () => crane.CenterHandleCanLower);
+        parts.StopsAt("bucket_up", () => crane.FrontHandleCanRise);
+        parts.StopsAt("bucket_down", () => crane.FrontHandleCanLower);
         return parts;
     }
 

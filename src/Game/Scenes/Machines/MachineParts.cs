@@ -31,4 +31,16 @@ public sealed class MachineParts(string displayName, GameObject root, Rigidbody 
 
     /// <summary>The buttons of its HUD control group, in the order they are laid out; empty for drive-only machines.</summary>
     public List<ControlRow> Controls { get; } = [];
+
+    /// <summary>Tells the row of <paramref name="verb"/> where its part stops, so a latched button lets go there.</summary>
+    public void StopsAt(string verb, Func<bool> canMove)
+    {
+        int i = Controls.FindIndex(r => r.Action.Id.EndsWith("." + verb, StringComparison.Ordinal));
+        if (i < 0)
+        {
+            throw new ArgumentException($"{DisplayName} has no {verb} button.", nameof(verb));
+        }
+
+        Controls[i] = Controls[i] with { CanMove = canMove };
+    }
 }

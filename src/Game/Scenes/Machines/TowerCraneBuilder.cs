@@ -98,6 +98,10 @@ public static class TowerCraneBuilder
         parts.Controls.Add(ControlRow.Of(GameActions.TowerCrane, "hook_out", Icon.ArrowRight, crane.On_HookForward_Pressed, crane.On_HookForward_Release));
         parts.Controls.Add(ControlRow.Of(GameActions.TowerCrane, "hook_in", Icon.ArrowLeft, crane.On_HookBackward_Pressed, crane.On_HookBackward_Release));
         CraneControls.Hook(parts, GameActions.TowerCrane, crane.On_HookUp_Pressed, crane.On_HookUp_Release, crane.On_HookDown_Pressed, crane.On_HookDown_Release);
+        parts.StopsAt("hook_out", () => crane.HookCanGoOut);
+        parts.StopsAt("hook_in", () => crane.HookCanComeIn);
+        parts.StopsAt("hook_up", () => crane.HookCanRise);
+        parts.StopsAt("hook_down", () => crane.HookCanLower);
         return parts;
     }
 
