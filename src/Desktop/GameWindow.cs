@@ -28,6 +28,9 @@ internal sealed class GameWindow : IDisposable
     private SceneRenderer? scene;
     private UiRenderer? ui;
     private AudioBridge? audio;
+    private DisplayApplier? displayApplier;
+    private DisplaySettings? display;
+    private readonly FrameRateOverlay frameRate = new();
     private bool wasFocused;
     private bool everFocused;
     private bool pausedByWindow;
@@ -106,6 +109,13 @@ internal sealed class GameWindow : IDisposable
 
     private static long Ms(long from, long to) => (long)System.Diagnostics.Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
+    /// <summary>Follows the player's display choices from now on (shadows, frame-rate limit, fullscreen, size, F3).</summary>
+    public void UseDisplay(DisplaySettings settings)
+    {
+        display = settings;
+        displayApplier = new DisplayApplier(options, settings, scene!);
+    }
+
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
     public void Run(Runtime runtime)
     {
@@ -167,6 +177,7 @@ internal sealed class GameWindow : IDisposable
     public void Step(Runtime runtime)
     {
         WatchWindow(runtime);
+        displayApplier?.Frame(runtime, scene!);
         input.Poll(runtime.Input);
         autoDrive?.Feed(runtime.Input);
         runtime.Ui.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -183,11 +194,16 @@ internal sealed class GameWindow : IDisposable
         {
             ui!.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
         }
+
+        if (display is { ShowFrameRate: true })
+        {
+            frameRate.Draw(scene.DrawCalls);
+        }
     }
 
     private void WatchWindow(Runtime runtime)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (displayApplier is null && Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }

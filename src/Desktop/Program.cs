@@ -93,6 +93,14 @@ public static class Program
         }
 
         logger.Write(LogLevel.Info, $"Groundwork starting; data folder {folder.Path} (from {folder.ChosenBy}).");
+        // Read before the window opens, which takes its size and fullscreen from it (unless the command line says).
+        DisplaySettings display = folder.IsReady ? DisplaySettings.Load(Path.Combine(folder.Path, DisplaySettings.FileName), logger) : new DisplaySettings();
+        options = options with
+        {
+            Width = options.SizeGiven ? options.Width : display.WindowWidth,
+            Height = options.SizeGiven ? options.Height : display.WindowHeight,
+            Fullscreen = options.Fullscreen || display.Fullscreen,
+        };
         using GameWindow? window = GameWindow.Open(options);
         if (window is null)
         {
@@ -100,7 +108,8 @@ public static class Program
             return NoDisplay;
         }
 
-        using Runtime runtime = SessionFactory.Create(options, folder, logger);
+        using Runtime runtime = SessionFactory.Create(options, folder, logger, display);
+        window.UseDisplay(display);
         window.Run(runtime);
         runtime.Shutdown();
         return 0;

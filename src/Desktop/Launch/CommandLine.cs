@@ -143,6 +143,7 @@ internal static class CommandLine
             },
             Width = width,
             Height = height,
+            SizeGiven = sizeText is not null,
             Fullscreen = result.GetValue(fullscreen),
             Frames = result.GetResult(frames) is null ? 0 : result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),

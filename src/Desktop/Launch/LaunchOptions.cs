@@ -14,6 +14,9 @@ internal sealed record LaunchOptions
 
     public int Width { get; init; } = 1280;
 
+    /// <summary>--size was given: it wins over the stored window size.</summary>
+    public bool SizeGiven { get; init; }
+
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }

@@ -11,7 +11,8 @@ namespace Groundwork.Desktop.Launch;
 /// <summary>Builds the runtime a launch asks for: the game (from its first scene or a level) or a diagnostic scene.</summary>
 internal static class SessionFactory
 {
-    public static Runtime Create(LaunchOptions options, DataFolder folder, Logger logger)
+    /// <param name="display">The display and volume choices the window already opened with; the game edits this same object.</param>
+    public static Runtime Create(LaunchOptions options, DataFolder folder, Logger logger, DisplaySettings? display = null)
     {
         if (options.TestScene == "crash")
         {
@@ -25,6 +26,12 @@ internal static class SessionFactory
             "input" => new Runtime(new RealClock(), [new SceneDefinition("InputTest", InputTestScene.Build)], settings, logger) { DataDirectory = folder.Path },
             _ => GameBoot.CreateRuntime(new RealClock(), settings, logger, folder.IsReady ? folder.Path : ""),
         };
+
+        if (display is not null)
+        {
+            runtime.Services.Set(display);
+            display.ApplyVolumes(runtime.Audio);
+        }
 
         if (!folder.IsReady)
         {

@@ -12,6 +12,12 @@ public sealed class Button : Widget
     public readonly UiEvent onPress = new();
     public readonly UiEvent onRelease = new();
 
+    /// <summary>
+    /// For a slider or stepper: the focused button takes the left and right arrows (and the
+    /// d-pad) as steps of -1 and +1 instead of moving the focus.
+    /// </summary>
+    public Action<int>? onStep;
+
     public bool interactable = true;
 
     public Color color = new(0.98f, 0.72f, 0.15f);

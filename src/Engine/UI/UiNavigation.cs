@@ -101,6 +101,12 @@ public sealed class UiNavigation
             return true;
         }
 
+        if (current.onStep is { } step && direction.Y == 0f)
+        {
+            step(direction.X < 0f ? -1 : 1);
+            return true;
+        }
+
         Vector2 from = current.rect.Rect.center;
         Button? best = null;
         float bestScore = float.MaxValue;

@@ -28,6 +28,7 @@ public static class GameActions
     public const string Pause = "general.pause";
     public const string Fullscreen = "general.fullscreen";
     public const string ControlsCard = "general.controls_card";
+    public const string FrameRateOverlay = "general.frame_rate";
     public const string CameraView = "general.camera_view";
     public const string FastHands = "general.fast_hands";
     public const string Confirm = "menu.confirm";
@@ -44,6 +45,7 @@ public static class GameActions
     public const string MusicSwitch = "settings.music";
     public const string GhostSwitch = "settings.ghost";
     public const string ControlsPage = "settings.controls";
+    public const string DisplayPage = "settings.display";
     public const string PreviousGroup = "settings.previous_group";
     public const string NextGroup = "settings.next_group";
     public const string ResetControls = "settings.reset_controls";
@@ -51,6 +53,7 @@ public static class GameActions
     public const string Restart = "level.restart";
     public const string Home = "level.home";
     public const string ModeSelection = "level.mode_selection";
+    public const string QuitToDesktop = "level.quit";
 
     /// <summary>Machine group id to the heading it is listed under.</summary>
     public static readonly IReadOnlyDictionary<string, string> MachineNames = new Dictionary<string, string>
@@ -77,6 +80,7 @@ public static class GameActions
         yield return new InputAction(CameraView, General, ActionGroupKind.Shared, "Chase or work view (twice: reset the chase view)", Key.C, PadButton.RightStick);
         yield return Shared(FastHands, General, "Fast hands: work parts 2.5× as fast (hold)", Key.LeftShift, PadButton.LeftStick, Key.RightShift);
         yield return new InputAction(Fullscreen, General, ActionGroupKind.Shared, "Fullscreen", Key.F11, PadButton.None, isFixed: true);
+        yield return new InputAction(FrameRateOverlay, General, ActionGroupKind.Shared, "Frame-rate overlay", Key.F3, PadButton.None);
 
         foreach (InputAction a in Crane(CutterCrane, slew: true, boomAndArm: true))
         {
@@ -127,7 +131,7 @@ public static class GameActions
         yield return Work(ForkLifter, "forks_down", "Forks down", Key.K, PadButton.South);
 
         yield return Menu(Confirm, MainMenu, "Confirm", Key.Enter, PadButton.South, isFixed: true);
-        yield return Menu(Back, MainMenu, "Back and close", Key.Escape, PadButton.East, isFixed: true);
+        yield return Menu(Back, MainMenu, "Back, close, quit", Key.Escape, PadButton.East, isFixed: true);
         yield return Menu(Play, MainMenu, "Play", Key.Space, PadButton.Start);
         yield return Menu(Settings, MainMenu, "Settings", Key.S, PadButton.Select);
         yield return Menu(RateUs, MainMenu, "Rate us", Key.R, PadButton.North);
@@ -138,6 +142,7 @@ public static class GameActions
         yield return Menu(MusicSwitch, SettingsPage, "Music on and off", Key.M, PadButton.North);
         yield return Menu(GhostSwitch, SettingsPage, "Ghost on and off", Key.G, PadButton.None);
         yield return Menu(ControlsPage, SettingsPage, "Controls page", Key.C, PadButton.Select);
+        yield return Menu(DisplayPage, SettingsPage, "Display page", Key.D, PadButton.None);
         yield return Menu(PreviousGroup, SettingsPage, "Controls: previous group", Key.PageUp, PadButton.LeftShoulder);
         yield return Menu(NextGroup, SettingsPage, "Controls: next group", Key.PageDown, PadButton.RightShoulder);
         yield return Menu(ResetControls, SettingsPage, "Controls: reset to defaults", Key.Backspace, PadButton.Start);
@@ -145,6 +150,7 @@ public static class GameActions
         yield return Menu(Restart, LevelPanels, "Restart", Key.R, PadButton.West);
         yield return Menu(Home, LevelPanels, "Home", Key.H, PadButton.North);
         yield return Menu(ModeSelection, LevelPanels, "Mode selection", Key.M, PadButton.Select);
+        yield return Menu(QuitToDesktop, LevelPanels, "Quit to desktop", Key.Q, PadButton.None);
     }
 
     /// <summary>The id of a machine's work action ("cutter_crane.turn_left").</summary>

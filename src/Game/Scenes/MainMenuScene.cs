@@ -14,6 +14,8 @@ public static class MainMenuScene
 {
     public static void Build()
     {
+        // The volumes and display choices are read (and the mix scaled) before anything plays.
+        DisplaySettings.For(Runtime.Current);
         MenuBackdrop.Build(MenuBackdrop.MainMenuView);
         AudioSource music = MenuAudio.MusicObject();
         AudioSource click = MenuAudio.ClickSource("MainMenu");
@@ -58,11 +60,13 @@ public static class MainMenuScene
         MenuKit.ActionButton(s, "PlayButton", "PLAY", Icon.Play, menu.OnPressPlay, GameActions.Play, ButtonLook.Go)
             .Place(Anchors.Top, 0f, 260f, 520f, 150f);
         MenuKit.ActionButton(s, "SettingsButton", "SETTINGS", Icon.Settings, menu.OnPressSetting, GameActions.Settings, ButtonLook.Neutral)
-            .Place(Anchors.Top, 0f, 450f, 520f, 100f);
+            .Place(Anchors.Top, 0f, 436f, 520f, 96f);
         MenuKit.ActionButton(s, "RateButton", "RATE US", Icon.Star, menu.OnPressRateUS, GameActions.RateUs, ButtonLook.Neutral)
-            .Place(Anchors.Top, 0f, 570f, 520f, 100f);
+            .Place(Anchors.Top, 0f, 546f, 520f, 96f);
         MenuKit.ActionButton(s, "PrivacyButton", "PRIVACY", Icon.Lock, menu.OnPressPrivacy, GameActions.Privacy, ButtonLook.Neutral)
-            .Place(Anchors.Top, 0f, 690f, 520f, 100f);
+            .Place(Anchors.Top, 0f, 656f, 520f, 96f);
+        QuitPrompt quit = BuildQuit(canvas, menu);
+        MenuKit.Back(s, "QuitButton", quit.Ask, "QUIT", Icon.Close).Place(Anchors.Top, 0f, 766f, 520f, 80f);
 
         menu.coinsText = MenuKit.CoinPill(p, Anchors.TopRight, -60f, 50f, 360f);
         Button freeCoins = MenuKit.ActionButton(p, "FreeCoinsButton", "FREE COINS", Icon.Gift, menu.OnPressRewardCoins, GameActions.FreeCoins, ButtonLook.Primary);
@@ -71,6 +75,23 @@ public static class MainMenuScene
         MenuKit.Label(p, "Version", "v1.0", MenuStyle.Small * 0.8f, MenuStyle.TextMuted, TextAlign.BottomRight, shadow: true)
             .Place(Anchors.BottomRight, -30f, -20f, 200f, 40f);
         return panel;
+    }
+
+    /// <summary>The "Quit the game?" dialog; built before the other dialogs so they sit above it.</summary>
+    private static QuitPrompt BuildQuit(Transform canvas, MainMenuManager menu)
+    {
+        GameObject layer = MenuKit.Dialog(canvas, "quitPanel", "QUIT", 900f, 460f, out Transform card);
+        QuitPrompt prompt = layer.AddComponent<QuitPrompt>(q =>
+        {
+            q.dialog = layer;
+            q.buttonSound = menu.buttonSound;
+        });
+        MenuKit.Label(card, "Question", QuitPrompt.Question, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 160f, 780f, 80f);
+        MenuKit.ActionButton(card, "QuitYes", "QUIT", Icon.Close, prompt.Quit, GameActions.Confirm, ButtonLook.Danger)
+            .Place(Anchors.Bottom, 200f, -50f, 340f, 110f);
+        MenuKit.Back(card, "QuitNo", prompt.Stay, "STAY", Icon.Back).Place(Anchors.Bottom, -200f, -50f, 340f, 110f);
+        layer.SetActive(false);
+        return prompt;
     }
 
     private static GameObject BuildPrivacy(Transform canvas, MainMenuManager menu)
@@ -93,14 +114,42 @@ public static class MainMenuScene
         menu.soundOff = Face(card, "soundOff", "OFF", Icon.SoundOff, menu.OnPressSoundON, GameActions.SoundSwitch, ButtonLook.Danger, 160f);
         menu.musicOn = Face(card, "musicOn", "ON", Icon.Music, menu.OnPressMusicOFF, GameActions.MusicSwitch, ButtonLook.Go, 280f);
         menu.musicOff = Face(card, "musicOff", "OFF", Icon.MusicOff, menu.OnPressMusicON, GameActions.MusicSwitch, ButtonLook.Danger, 280f);
+        Slider(card, "EffectsVolume", music: false, 160f, menu.buttonSound);
+        Slider(card, "MusicVolume", music: true, 280f, menu.buttonSound);
         GhostRow(card, menu);
 
         ControlsPage controls = ControlsPageBuilder.Build(canvas, menu.buttonSound);
         MenuKit.ActionButton(card, "ControlsButton", "CONTROLS", Icon.Settings, controls.Open, GameActions.ControlsPage, ButtonLook.Neutral)
             .Place(Anchors.Top, -230f, 540f, 420f, 100f);
+        DisplayPage display = DisplayPageBuilder.Build(canvas, menu.buttonSound);
+        MenuKit.ActionButton(card, "DisplayButton", "DISPLAY", Icon.Settings, display.Open, GameActions.DisplayPage, ButtonLook.Neutral)
+            .Place(Anchors.Top, 230f, 540f, 420f, 100f);
 
         MenuKit.Back(card, "CloseButton", menu.OnPressSettingClose, "CLOSE", Icon.Close).Place(Anchors.Bottom, 0f, -50f, 400f, 110f);
         return layer;
+    }
+
+    /// <summary>A volume slider beside a switch: a track to press or drag, its fill and its value.</summary>
+    private static void Slider(Transform card, string name, bool music, float y, AudioSource? click)
+    {
+        Button track = MenuKit.Button(card, name, "", Icon.None, static () => { }, Key.None, PadButton.None, ButtonLook.Neutral);
+        track.cornerRadius = 18f;
+        track.Place(Anchors.Top, 230f, y + 20f, 380f, 60f);
+        Image fill = MenuKit.Picture(track.transform, "Fill", MenuStyle.Accent, radius: 14f);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        fill.Fill(8f, 8f, 8f, 14f);
+        Text value = MenuKit.Label(card, name + "Value", "", MenuStyle.Body, MenuStyle.TextMain, TextAlign.Left);
+        value.Place(Anchors.Top, 500f, y + 10f, 140f, 80f);
+        VolumeSlider slider = track.gameObject.AddComponent<VolumeSlider>(v =>
+        {
+            v.track = track;
+            v.fill = fill;
+            v.value = value;
+            v.music = music;
+            v.buttonSound = click;
+        });
+        slider.Wire();
     }
 
     /// <summary>Whether the best run's ghost races beside the player.</summary>

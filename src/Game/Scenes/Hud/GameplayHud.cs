@@ -1,6 +1,7 @@
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
 using Groundwork.Game.Controls;
+using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes.Machines;
 using Groundwork.Platform.Driving;
 
@@ -139,13 +140,14 @@ public static class GameplayHud
     {
         GameObject screen = HudKit.Screen(root, "pausePanel", modal: true);
         // Set a little low, so Resume, Restart and Home keep their places above and below the middle.
-        GameObject box = HudKit.Box(screen.transform, "Pause", Anchors.Center, 0f, 60f, 760f, 880f);
+        GameObject box = HudKit.Box(screen.transform, "Pause", Anchors.Center, 0f, 60f, 1000f, 880f);
         HudKit.Label(box.transform, "Title", "Paused", 64f, Anchors.Top, 0f, 40f, 600f, 80f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
         HudKit.ActionButton(box.transform, "Resume", "Resume", Icon.Play, GameActions.Pause, ui.Resume, Anchors.Center, 0f, -190f, 480f);
         HudKit.ActionButton(box.transform, "Restart", "Restart", Icon.Restart, GameActions.Restart, ui.Restart, Anchors.Center, 0f, -60f, 480f, 110f, primary: false);
         HudKit.ActionButton(box.transform, "Home", "Home", Icon.Home, GameActions.Home, ui.Home, Anchors.Center, 0f, 70f, 480f, 110f, primary: false);
         HudKit.ActionButton(box.transform, "Modes", "Mode selection", Icon.Back, GameActions.ModeSelection, ui.LastLevelSelect, Anchors.Center, 0f, 200f, 480f, 110f, primary: false);
-        HudKit.ActionButton(box.transform, "Controls", "Controls", Icon.Settings, GameActions.ControlsCard, card.ShowFromPause, Anchors.Center, 0f, 330f, 480f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "Controls", "Controls", Icon.Settings, GameActions.ControlsCard, card.ShowFromPause, Anchors.Center, -235f, 330f, 440f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "QuitToDesktop", "Quit to desktop", Icon.Close, GameActions.QuitToDesktop, QuitPrompt.QuitGame, Anchors.Center, 235f, 330f, 440f, 110f, primary: false);
         screen.SetActive(false);
         return screen;
     }

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Groundwork.Desktop.Diagnostics;
+
+/// <summary>
+/// The F3 overlay in the top-left corner: frames per second, frame time and draw calls. The text
+/// is rebuilt twice a second, so drawing it allocates nothing in between.
+/// </summary>
+internal sealed class FrameRateOverlay
+{
+    private const double RefreshSeconds = 0.5;
+    private string text = "";
+    private double nextRefresh;
+
+    public void Draw(int drawCalls)
+    {
+        double now = Raylib.GetTime();
+        if (now >= nextRefresh)
+        {
+            nextRefresh = now + RefreshSeconds;
+            text = string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetFPS()} fps   {Raylib.GetFrameTime() * 1000f:F1} ms   {drawCalls} draw calls");
+        }
+
+        int size = Math.Max(16, Raylib.GetRenderHeight() / 40);
+        int width = Raylib.MeasureText(text, size);
+        Raylib.DrawRectangle(8, 8, width + 20, size + 14, new Color(10, 12, 18, 200));
+        Raylib.DrawText(text, 18, 15, size, new Color(255, 255, 255, 255));
+    }
+}
