@@ -80,6 +80,7 @@ public sealed class ControlsPage : Behaviour
         group = ((index % groups.Count) + groups.Count) % groups.Count;
         message.text = "";
         Fill();
+        Log.Info($"Controls: showing {GroupName}.");
     }
 
     /// <summary>Shows the group the action is listed under.</summary>
@@ -125,6 +126,7 @@ public sealed class ControlsPage : Behaviour
         capturingPad = pad;
         message.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, pad ? WaitingForPad : WaitingForKey, a.Label);
         (pad ? rows[row].pad : rows[row].key).label = "…";
+        Log.Info($"Controls: waiting for a {(pad ? "pad button" : "key")} for {a.Id}.");
         UiSystem ui = Runtime.Current.Ui;
         ui.KeyCapture = OnCapturedKey;
         ui.PadCapture = OnCapturedPad;

@@ -107,6 +107,18 @@ public static class HudKit
         b.cornerRadius = 28f;
         b.color = new Color(0.98f, 0.72f, 0.15f, 0.88f);
         b.onPress.AddListener(row.OnPress);
+
+        // One line the first time each work button is used in a level: the log then tells which controls reached the machine.
+        string firstUse = $"Work: {row.Action.Id} pressed, first time in this level.";
+        bool used = false;
+        b.onPress.AddListener(() =>
+        {
+            if (!used)
+            {
+                used = true;
+                Log.Info(firstUse);
+            }
+        });
         b.onRelease.AddListener(row.OnRelease);
         b.Place(anchor, x, y, width, height, Anchors.Center);
         if (row.CanMove is { } canMove)
