@@ -77,8 +77,8 @@ public static class GameActions
 
         yield return new InputAction(Pause, General, ActionGroupKind.Shared, "Pause and resume", Key.Escape, PadButton.Start, isFixed: true);
         yield return new InputAction(ControlsCard, General, ActionGroupKind.Shared, "Controls card (in pause)", Key.F1, PadButton.None, isFixed: true);
-        yield return new InputAction(CameraView, General, ActionGroupKind.Shared, "Chase or work view (twice: reset the chase view)", Key.C, PadButton.RightStick);
-        yield return Shared(FastHands, General, "Fast hands: work parts 2.5× as fast (hold)", Key.LeftShift, PadButton.LeftStick, Key.RightShift);
+        yield return new InputAction(CameraView, General, ActionGroupKind.Shared, "Chase or work view (twice: reset)", Key.C, PadButton.RightStick);
+        yield return Shared(FastHands, General, "Fast hands, 2.5× (hold)", Key.LeftShift, PadButton.LeftStick, Key.RightShift);
         yield return new InputAction(Fullscreen, General, ActionGroupKind.Shared, "Fullscreen", Key.F11, PadButton.None, isFixed: true);
         yield return new InputAction(FrameRateOverlay, General, ActionGroupKind.Shared, "Frame-rate overlay", Key.F3, PadButton.None);
 

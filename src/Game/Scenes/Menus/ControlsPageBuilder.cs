@@ -48,7 +48,7 @@ internal static class ControlsPageBuilder
             GameObject root = MenuKit.Node(card, "Line" + i, Anchors.Top, 0f, y, Width - 80f, LineStep - 8f);
             Text label = MenuKit.Label(root.transform, "Action", "", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left);
             label.wrap = false;
-            label.Place(Anchors.Left, 30f, 0f, 640f, LineStep - 8f);
+            label.Place(Anchors.Left, 30f, 0f, 460f, LineStep - 8f);
             page.rows[i] = new ControlsPage.Row
             {
                 root = root,
