@@ -50,6 +50,18 @@ public static class GameActions
     public const string NextGroup = "settings.next_group";
     public const string ResetControls = "settings.reset_controls";
 
+    public const string Dialogs = "Dialogs";
+    public const string DialogYes = "dialog.yes";
+    public const string PrivacyNotice = "Privacy notice";
+    public const string AcceptPolicy = "privacy.accept";
+    public const string ReadPolicy = "privacy.read_policy";
+    public const string RateLater = "dialog.rate_later";
+    public const string ScrollUp = "privacy.scroll_up";
+    public const string ScrollDown = "privacy.scroll_down";
+
+    public const string Selection = "Mode and level selection";
+    public const string SelectionNext = "selection.next";
+
     public const string Restart = "level.restart";
     public const string Home = "level.home";
     public const string ModeSelection = "level.mode_selection";
@@ -146,6 +158,16 @@ public static class GameActions
         yield return Menu(PreviousGroup, SettingsPage, "Controls: previous group", Key.PageUp, PadButton.LeftShoulder);
         yield return Menu(NextGroup, SettingsPage, "Controls: next group", Key.PageDown, PadButton.RightShoulder);
         yield return Menu(ResetControls, SettingsPage, "Controls: reset to defaults", Key.Backspace, PadButton.Start);
+
+        yield return Menu(DialogYes, Dialogs, "Rate now, watch for coins", Key.Space, PadButton.Start);
+        yield return Menu(RateLater, Dialogs, "Rate later", Key.L, PadButton.West);
+
+        yield return Menu(AcceptPolicy, PrivacyNotice, "Accept", Key.Space, PadButton.Start);
+        yield return Menu(ReadPolicy, PrivacyNotice, "Read the privacy policy", Key.P, PadButton.West);
+        yield return Menu(ScrollUp, PrivacyNotice, "Scroll the policy up", Key.Up, PadButton.DpadUp);
+        yield return Menu(ScrollDown, PrivacyNotice, "Scroll the policy down", Key.Down, PadButton.DpadDown);
+
+        yield return Menu(SelectionNext, Selection, "Next and play", Key.Space, PadButton.Start);
 
         yield return Menu(Restart, LevelPanels, "Restart", Key.R, PadButton.West);
         yield return Menu(Home, LevelPanels, "Home", Key.H, PadButton.North);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes.Menus;
 
@@ -40,7 +41,7 @@ public static class LevelSelectionScene
             levels.modeLevels[m] = BuildGroup(p, levels, badges, m, columns[m]);
         }
 
-        Button play = MenuKit.Button(p, "levelNextButton", "PLAY", Icon.Play, levels.OnPressNext, Key.Space, PadButton.Start, ButtonLook.Go);
+        Button play = MenuKit.ActionButton(p, "levelNextButton", "PLAY", Icon.Play, levels.OnPressNext, GameActions.SelectionNext, ButtonLook.Go);
         play.Place(Anchors.BottomRight, -60f, -44f, 360f, 120f);
         play.interactable = false;
         levels.levelNextButton = play;

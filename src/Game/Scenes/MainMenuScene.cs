@@ -177,9 +177,9 @@ public static class MainMenuScene
         }
 
         MenuKit.Label(card, "Body", MenuTexts.RatePrompt, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 270f, 880f, 140f);
-        MenuKit.Button(card, "YesButton", "RATE NOW", Icon.Star, menu.OnPressRateUSYes, Key.Space, PadButton.Start, ButtonLook.Go)
+        MenuKit.ActionButton(card, "YesButton", "RATE NOW", Icon.Star, menu.OnPressRateUSYes, GameActions.DialogYes, ButtonLook.Go)
             .Place(Anchors.Bottom, 220f, -50f, 380f, 110f);
-        MenuKit.Button(card, "NoButton", "LATER", Icon.None, menu.OnPressRateUSNo, Key.L, PadButton.West, ButtonLook.Neutral)
+        MenuKit.ActionButton(card, "NoButton", "LATER", Icon.None, menu.OnPressRateUSNo, GameActions.RateLater, ButtonLook.Neutral)
             .Place(Anchors.Bottom, -220f, -50f, 380f, 110f);
         MenuKit.Back(card, "CloseButton", menu.OnPressRateUSClose, "", Icon.Close).Place(Anchors.TopRight, -24f, 24f, 96f, 96f);
         return layer;
@@ -191,7 +191,7 @@ public static class MainMenuScene
         MenuKit.Picture(card, "CoinIcon", MenuStyle.Accent, Icon.Coin).Place(Anchors.Top, -110f, 160f, 120f, 120f);
         MenuKit.Label(card, "Amount", "+200", 84f, MenuStyle.Accent, TextAlign.Left).Place(Anchors.Top, 90f, 160f, 260f, 120f);
         MenuKit.Label(card, "Body", MenuTexts.RewardPrompt, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 300f, 880f, 100f);
-        MenuKit.Button(card, "YesButton", "WATCH", Icon.Play, menu.OnPressConfirmationYes, Key.Space, PadButton.Start, ButtonLook.Go)
+        MenuKit.ActionButton(card, "YesButton", "WATCH", Icon.Play, menu.OnPressConfirmationYes, GameActions.DialogYes, ButtonLook.Go)
             .Place(Anchors.Bottom, 220f, -50f, 380f, 110f);
         MenuKit.Back(card, "NoButton", menu.OnPressConfirmationNO, "NO THANKS", Icon.Close).Place(Anchors.Bottom, -220f, -50f, 380f, 110f);
         return layer;

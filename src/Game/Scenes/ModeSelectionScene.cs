@@ -1,5 +1,6 @@
 using System.Globalization;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes.Menus;
 
@@ -97,7 +98,7 @@ public static class ModeSelectionScene
         modes.mode_1_Percentage = percentLabels[1];
         modes.mode_2_Percentage = percentLabels[2];
 
-        Button next = MenuKit.Button(p, "modeNextButton", "NEXT", Icon.Next, modes.OnPressNext, Key.Space, PadButton.Start, ButtonLook.Go);
+        Button next = MenuKit.ActionButton(p, "modeNextButton", "NEXT", Icon.Next, modes.OnPressNext, GameActions.SelectionNext, ButtonLook.Go);
         next.Place(Anchors.BottomRight, -60f, -44f, 360f, 120f);
         next.interactable = false;
         modes.modeNextButton = next.gameObject;

@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes.Menus;
 
@@ -22,7 +23,7 @@ public static class SplashScene
 
         Transform canvas = MenuKit.Canvas("SplashCanvas");
         GameObject privacy = PrivacyDialog.Build(canvas, splash.OnPressAccept, splash.OnPressVisitSite, out _);
-        MenuKit.Button(privacy.transform, "PlayButton", "NOT NOW", Icon.Next, splash.OnPressPlay, Key.Escape, PadButton.East, ButtonLook.Neutral)
+        MenuKit.ActionButton(privacy.transform, "PlayButton", "NOT NOW", Icon.Next, splash.OnPressPlay, GameActions.Back, ButtonLook.Neutral)
             .Place(Anchors.TopRight, -60f, 50f, 380f, 100f);
 
         // Over the notice's dimming, and clear of the top centre, which the ad manager's banners take once it is ready.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 
 namespace Groundwork.Game.Scenes.Menus;
 
@@ -15,9 +16,9 @@ internal static class PrivacyDialog
         GameObject layer = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 500f, out card);
         card.GetComponent<UiRect>()!.position = new Vector2(0f, 200f);
         MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 140f, 1020f, 180f);
-        MenuKit.Button(card, "AcceptButton", "ACCEPT", Icon.Check, onAccept, Key.Space, PadButton.Start, ButtonLook.Go)
+        MenuKit.ActionButton(card, "AcceptButton", "ACCEPT", Icon.Check, onAccept, GameActions.AcceptPolicy, ButtonLook.Go)
             .Place(Anchors.Bottom, 250f, -50f, 440f, 120f);
-        MenuKit.Button(card, "VisitSiteButton", "READ POLICY", Icon.None, onVisitSite, Key.P, PadButton.West, ButtonLook.Neutral)
+        MenuKit.ActionButton(card, "VisitSiteButton", "READ POLICY", Icon.None, onVisitSite, GameActions.ReadPolicy, ButtonLook.Neutral)
             .Place(Anchors.Bottom, -250f, -50f, 440f, 120f);
         return layer;
     }

@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Game.Controls;
 using Groundwork.Game.FrontEnd;
 
 namespace Groundwork.Game.Scenes.Menus;
@@ -19,9 +20,9 @@ internal static class PrivacyReaderDialog
         reader.position = MenuKit.Label(card, "Position", "", MenuStyle.Small, MenuStyle.TextMuted);
         reader.position.Place(Anchors.Right, -50f, -20f, 260f, 50f);
 
-        reader.scrollUp = MenuKit.Button(card, "ScrollUpButton", "UP", Icon.ArrowUp, reader.OnPressScrollUp, Key.Up, PadButton.DpadUp, ButtonLook.Neutral);
+        reader.scrollUp = MenuKit.ActionButton(card, "ScrollUpButton", "UP", Icon.ArrowUp, reader.OnPressScrollUp, GameActions.ScrollUp, ButtonLook.Neutral);
         reader.scrollUp.Place(Anchors.Right, -50f, -160f, 260f, 110f);
-        reader.scrollDown = MenuKit.Button(card, "ScrollDownButton", "DOWN", Icon.ArrowDown, reader.OnPressScrollDown, Key.Down, PadButton.DpadDown, ButtonLook.Neutral);
+        reader.scrollDown = MenuKit.ActionButton(card, "ScrollDownButton", "DOWN", Icon.ArrowDown, reader.OnPressScrollDown, GameActions.ScrollDown, ButtonLook.Neutral);
         reader.scrollDown.Place(Anchors.Right, -50f, 120f, 260f, 110f);
         MenuKit.Back(card, "CloseButton", reader.OnPressClose, "CLOSE", Icon.Close).Place(Anchors.Bottom, 0f, -50f, 400f, 110f);
         layer.SetActive(false);
