@@ -28,8 +28,13 @@ public sealed class DropLine : Behaviour
 {
     public const float MaxDrop = 120f;
 
-    private static readonly Color Green = new(0.3f, 1f, 0.45f, 0.9f);
-    private static readonly Color White = new(1f, 1f, 1f, 0.75f);
+    /// <summary>How far above the surface the ring lies, clear of the flat marks drawn on it.</summary>
+    public const float RingLift = 0.1f;
+
+    // Opaque, and a little above the surface: the glowing see-through targets then lie over it
+    // without tinting a white ring green.
+    private static readonly Color Green = new(0.3f, 1f, 0.45f);
+    private static readonly Color White = new(1f, 1f, 1f);
 
     public UIManager? ui;
 
@@ -100,7 +105,7 @@ public sealed class DropLine : Behaviour
 
         if (ring is not null)
         {
-            ring.transform.position = Ground + new Vector3(0f, 0.04f, 0f);
+            ring.transform.position = Ground + new Vector3(0f, RingLift, 0f);
             ring.material.color = Counts ? Green : White;
         }
     }
@@ -156,8 +161,12 @@ public sealed class DropLine : Behaviour
                 }
 
                 return truckBed?.Covers(at) == true;
+            case DropKind.Hook when load is null:
+                return Over(at, WorkPieceKind.Part, null);
             case DropKind.Hook:
-                return load is null ? Over(at, WorkPieceKind.Part, null) : Over(at, WorkPieceKind.Target, TargetTagFor(load.gameObject));
+                // A long load hangs off to one side: under its middle or under the hook both count.
+                string tag = TargetTagFor(load.gameObject);
+                return Over(at, WorkPieceKind.Target, tag) || Over(tool!.position, WorkPieceKind.Target, tag);
             default:
                 return Over(at, WorkPieceKind.Spot, null);
         }

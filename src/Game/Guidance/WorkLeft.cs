@@ -187,11 +187,29 @@ public sealed class WorkLeft : Behaviour
             bool inFront = ScreenProjection.Project(cam, aspect, target.Centre, out Vector2 ndc);
             if (!ScreenProjection.OnScreen(inFront, ndc))
             {
-                // Onto the edge of a box a little inside the screen, and the arrow for that edge.
-                float k = 0.82f / MathF.Max(MathF.Abs(ndc.X), MathF.Abs(ndc.Y));
-                Vector2 edge = ndc * k;
-                show = MathF.Abs(ndc.X) >= MathF.Abs(ndc.Y) ? (ndc.X < 0f ? 0 : 1) : (ndc.Y > 0f ? 2 : 3);
-                at = new Vector2(canvas.width * 0.5f * (1f + edge.X), canvas.height * 0.5f * (1f - edge.Y));
+                // A piece behind the camera: which way it lies on the ground, seen from the
+                // camera (ahead is up the screen), and behind it shows to the side to turn to.
+                Vector2 dir = ndc;
+                if (!inFront)
+                {
+                    Transform ct = cam.transform;
+                    Vector3 ahead = MathF.Abs(ct.forward.Y) > 0.7f ? ct.up : ct.forward;
+                    Vector3 to = target.Centre - ct.position;
+                    dir = new Vector2((to.X * ct.right.X) + (to.Z * ct.right.Z), (to.X * ahead.X) + (to.Z * ahead.Z));
+                    if (dir.Y < 0f && MathF.Abs(dir.X) > 0.01f)
+                    {
+                        dir = new Vector2(MathF.Sign(dir.X), 0f);
+                    }
+                }
+
+                float k = 1f / MathF.Max(MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y)), 1e-4f);
+                Vector2 edge = dir * k;
+                show = MathF.Abs(dir.X) >= MathF.Abs(dir.Y) ? (dir.X < 0f ? 0 : 1) : (dir.Y > 0f ? 2 : 3);
+
+                // On the edge of the band between the progress bar and the machine's buttons.
+                at = new Vector2(
+                    canvas.width * (0.5f + (0.44f * edge.X)),
+                    canvas.height * (0.4f - (0.22f * edge.Y)));
             }
         }
 

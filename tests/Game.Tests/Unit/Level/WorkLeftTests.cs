@@ -106,8 +106,14 @@ public sealed class WorkLeftTests
         var eye = new Vector3(piece.X, 10f, piece.Z - 20f);
         cam.position = eye;
 
-        // Looking straight at it: no arrow. Looking off to its right (so it lies to the left), and the other way.
-        (Vector3 Look, int Arrow)[] cases = [(piece - eye, -1), (new Vector3(1f, 0f, 0.2f), 0), (new Vector3(-1f, 0f, 0.2f), 1), (new Vector3(0f, 0f, -1f), 3)];
+        // Looking straight at it: no arrow. Looking off to its right (so it lies to the left), and
+        // the other way. Turned away from it: straight behind points down, a little to one side
+        // points the shorter way round.
+        (Vector3 Look, int Arrow)[] cases =
+        [
+            (piece - eye, -1), (new Vector3(1f, 0f, 0.2f), 0), (new Vector3(-1f, 0f, 0.2f), 1),
+            (new Vector3(0f, 0f, -1f), 3), (new Vector3(0.4f, 0f, -1f), 0), (new Vector3(-0.4f, 0f, -1f), 1),
+        ];
         foreach ((Vector3 look, int arrow) in cases)
         {
             cam.rotation = Rotations.LookRotation(look, Vector3.UnitY);
