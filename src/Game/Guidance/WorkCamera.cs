@@ -218,10 +218,12 @@ public sealed class WorkCamera : Behaviour
 
     private Vector3 SidePlace(Vector3 reach, float sign)
     {
-        Vector3 side = new Vector3(reach.Z, 0f, -reach.X) * sign;
+        // The machine's own sides, not the tool's: a truck's tail reaches backwards.
+        Vector3 ahead = Flat(machine!.forward, Vector3.UnitZ);
+        Vector3 side = new Vector3(ahead.Z, 0f, -ahead.X) * sign;
         float d = workZoom;
         Vector3 place = tool!.position + (side * 6f * d) - (reach * 3f * d) + new Vector3(0f, 6f * d, 0f);
-        place.Y = MathF.Max(place.Y, machine!.position.Y + 2f);
+        place.Y = MathF.Max(place.Y, machine.position.Y + 2f);
         return place;
     }
 

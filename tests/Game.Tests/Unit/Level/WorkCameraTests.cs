@@ -33,6 +33,13 @@ public sealed class WorkCameraTests
         Assert.True(ScreenProjection.Project(cam, 16f / 9f, tool.position, out Vector2 ndc) && MathF.Abs(ndc.X) < 0.5f && MathF.Abs(ndc.Y) < 0.6f,
             $"the tool sits near the middle of the work view (at {ndc})");
         Assert.True(cam.transform.position.Y > tool.position.Y, "the work view looks down on the tool");
+        if (level is 0 or 1 or 2)
+        {
+            // On the city road the machine keeps to the kerb: the work view watches from its left, over the road.
+            Transform m = game.Gm.myVehicle[vehicle].transform;
+            Assert.True(Vector3.Dot(cam.transform.position - m.position, m.right) < 0f, "the work view is on the machine's left");
+        }
+
         float workDistance = Vector3.Distance(cam.transform.position, tool.position);
         Assert.True(workDistance < 22f, $"the work view is {workDistance:0.0} m from the tool (chase: {chaseDistance:0.0} m)");
 
