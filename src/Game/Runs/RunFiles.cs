@@ -5,12 +5,29 @@ namespace Groundwork.Game;
 
 /// <summary>
 /// The best run of each level, kept as runs/level-NN.run in the data folder. A file that can't be
-/// used is passed over with one log line naming it (the next best run replaces it); nothing here
-/// throws into the game.
+/// used is passed over with one log line naming it, once per start of the game however often it
+/// is looked at (the level selection and the level both read it); the next best run replaces it.
+/// Nothing here throws into the game.
 /// </summary>
 public static class RunFiles
 {
     public const string FolderName = "runs";
+
+    /// <summary>The files already reported as unusable in this run of the game.</summary>
+    private sealed class Reported
+    {
+        public readonly HashSet<string> Paths = new(StringComparer.Ordinal);
+    }
+
+    private static HashSet<string> ReportedPaths => Runtime.Current.Services.GetOrAdd(static () => new Reported()).Paths;
+
+    private static void Ignore(string path, string problem)
+    {
+        if (ReportedPaths.Add(path))
+        {
+            Log.Info($"Runs: ignored {path}: {problem}.");
+        }
+    }
 
     /// <summary>The file of a level's best run, or null when the game has no data folder.</summary>
     public static string? PathOf(int level)
@@ -34,7 +51,7 @@ public static class RunFiles
         {
             if (read.Status != ReadStatus.Missing)
             {
-                Log.Info($"Runs: ignored {path}: {read.Problem}.");
+                Ignore(path, read.Problem);
             }
 
             return null;
@@ -43,13 +60,13 @@ public static class RunFiles
         RunRecord? run = RunFileFormat.Read(read.Bytes, out string problem);
         if (run is null)
         {
-            Log.Info($"Runs: ignored {path}: {problem}.");
+            Ignore(path, problem);
             return null;
         }
 
         if (run.Level != level || run.Vehicle != LevelTables.VehicleOf(level))
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Runs: ignored {path}: it holds a run of level {run.Level} with machine {run.Vehicle}."));
+            Ignore(path, string.Create(CultureInfo.InvariantCulture, $"it holds a run of level {run.Level} with machine {run.Vehicle}"));
             return null;
         }
 
@@ -68,6 +85,7 @@ public static class RunFiles
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             DataFiles.Replace(path, RunFileFormat.Write(run));
+            ReportedPaths.Remove(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

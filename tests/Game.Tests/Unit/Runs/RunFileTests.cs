@@ -75,6 +75,8 @@ public sealed class RunFileTests
         byte[] good = RunFileFormat.Write(SampleRun());
         Damaged(damage, path, good);
 
+        // Read twice (the level selection, then the level): still one line.
+        Assert.Null(RunFiles.Load(Level));
         Assert.Null(RunFiles.Load(Level));
         string line = Assert.Single(host.LogLines, l => l.StartsWith("Runs:", StringComparison.Ordinal));
         Assert.Contains(path, line);
