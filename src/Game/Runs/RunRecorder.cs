@@ -31,7 +31,8 @@ public sealed class RunRecorder : Behaviour
 
     protected override void LateUpdate()
     {
-        if (machine is null || clock is null)
+        // A machine can be taken out of the scene (the stadium's collector crane leaves it): the run ends there.
+        if (machine is null || machine.IsDestroyed || clock is null)
         {
             return;
         }
@@ -72,6 +73,12 @@ public sealed class RunRecorder : Behaviour
         for (int i = 0; i < tracks.Count; i++)
         {
             Track t = tracks[i];
+            if (t.Part.IsDestroyed)
+            {
+                t.Poses?.Add(t.Poses[^1]);
+                continue;
+            }
+
             var now = new Pose(t.Part.localPosition, t.Part.localRotation);
             if (t.Poses is null)
             {
