@@ -52,6 +52,7 @@ public static class RenderBench
             return 0;
         }
 
+
         using var bare = new BareReference();
         List<int> levels = NamedLevels(args) ?? HeaviestOfEachWorld(window, logger);
         var loads = new List<double>();
@@ -68,8 +69,9 @@ public static class RenderBench
             Line("world=menu level=-1", Alternate(window, bare, menu));
         }
 
+        double first = loads[0];
         loads.Sort();
-        Console.WriteLine(Invariant($"bench: gameplay_load_ms_median={loads[loads.Count / 2]:F1} gameplay_load_ms_max={loads[^1]:F1}"));
+        Console.WriteLine(Invariant($"bench: gameplay_load_ms_first={first:F1} gameplay_load_ms_median={loads[loads.Count / 2]:F1} gameplay_load_ms_max={loads[^1]:F1}"));
         return 0;
     }
 

@@ -14,8 +14,12 @@ namespace Groundwork.Game.Scenes;
 /// <summary>
 /// Builds the gameplay scene (scene 4), the one scene of all 24 levels, the way an editor would
 /// fill it: the three worlds, the ten machines, the level roots, the cutscenes, the HUD and the
-/// GameManager and UIManager with every field set. GameManager's setup then turns it into the
-/// stored level when the scene starts.
+/// GameManager and UIManager with every field set. Only the played level's content is built,
+/// with the city road's seven (small) levels whose parking spots the setup clears away in the
+/// other worlds; the other roots stay empty and hidden, so starting a level costs little more
+/// than that level. A stored level outside the table builds them all, as there is no telling
+/// which is wanted.
+/// GameManager's setup then turns it into the stored level when the scene starts.
 /// </summary>
 public static class GameplayScene
 {
@@ -60,7 +64,11 @@ public static class GameplayScene
             var root = new GameObject($"Level_{i}", levelsRoot.transform);
             WorldParts world = worlds[Data.ModeOfLevel(i)];
             contexts[i] = new LevelContext(i, root, gm, ui, machines, world.Root.transform) { IsPlayed = i == level };
-            LevelCatalog.Builders[i](contexts[i]);
+            if (i == level || Data.ModeOfLevel(i) == 0 || !LevelTables.IsLevel(level))
+            {
+                LevelCatalog.Builders[i](contexts[i]);
+            }
+
             int vehicle = LevelTables.VehicleOf(i);
             root.AddComponent<LevelData>(d => d.levelVehicle = machines[vehicle].Root);
             if (contexts[i].ParkingSpot is { } spot)
