@@ -34,12 +34,38 @@ internal sealed class GameWindow : IDisposable
     private bool wasFocused;
     private bool everFocused;
     private bool pausedByWindow;
+    private readonly ScaledView view = new();
+    private readonly AutoRenderScale autoScale = new();
+    private RenderScale renderScale;
+    private double frameBudget = 1.0 / 60.0;
+    private bool pacedHere;
+    private long frameStarted;
 
     private GameWindow(LaunchOptions options)
     {
         this.options = options;
         autoDrive = options.AutoDrive ? new AutoDrive() : null;
+        renderScale = options.RenderScale;
     }
+
+    /// <summary>
+    /// The 3D view's resolution (the UI stays at full size). In automatic mode the window paces
+    /// its frames itself, so it can tell the work of a frame from the wait for the next.
+    /// </summary>
+    public RenderScale RenderScale
+    {
+        get => renderScale;
+        set
+        {
+            renderScale = value;
+            bool capped = options.VSync || options.FpsCap > 0;
+            pacedHere = value.Auto && capped;
+            Raylib.SetTargetFPS(pacedHere || !capped ? 0 : (int)Math.Round(1.0 / frameBudget));
+        }
+    }
+
+    /// <summary>The scale the 3D view is drawn at now, in percent.</summary>
+    public int RenderScalePercent => renderScale.Auto ? autoScale.Percent : renderScale.Percent;
 
     public SceneRenderer Scene => scene!;
 
@@ -75,6 +101,13 @@ internal sealed class GameWindow : IDisposable
         if (options.FpsCap > 0)
         {
             Raylib.SetTargetFPS(options.FpsCap);
+        }
+
+        int cap = options.FpsCap > 0 ? options.FpsCap : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        window.frameBudget = 1.0 / (cap >= 30 ? cap : 60);
+        if (options.RenderScale.Auto)
+        {
+            window.RenderScale = options.RenderScale;
         }
 
         string? noHook = MouseButtonHook.Install();
@@ -132,6 +165,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             bool last = options.Frames > 0 && frame >= options.Frames;
+            frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
             Step(runtime);
             last |= runtime.QuitRequested;
             Render(runtime);
@@ -142,6 +176,7 @@ internal sealed class GameWindow : IDisposable
             }
 
             Raylib.EndDrawing();
+            FrameDone();
             if (last)
             {
                 break;
@@ -162,15 +197,33 @@ internal sealed class GameWindow : IDisposable
         HostLog.Info($"Window closed after {frame} frames ({frame / Math.Max(seconds, 1e-3):F0} fps on average; last frame: "
             + $"{scene!.DrawCalls} draw calls, {scene.Batcher.BatchedRenderers} static renderers merged into {scene.Batcher.Batches.Count} meshes "
             + $"(rebuilt {scene.Batcher.Rebuilds} times, {scene.Batcher.Loners} changing ones drawn alone), "
-            + $"scenery shadows drawn {scene.StaticShadowDraws} times{allocation}).");
+            + $"scenery shadows drawn {scene.StaticShadowDraws} times, 3D view at {RenderScalePercent}% of the window ({renderScale} asked){allocation}).");
     }
 
     /// <summary>One whole frame: window events, input, the engine, sound and drawing.</summary>
     public void Frame(Runtime runtime)
     {
+        frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Step(runtime);
         Render(runtime);
         Raylib.EndDrawing();
+        FrameDone();
+    }
+
+    /// <summary>Feeds the frame's work time to the automatic scale and, when pacing here, waits out the rest of the frame.</summary>
+    private void FrameDone()
+    {
+        if (!renderScale.Auto)
+        {
+            return;
+        }
+
+        double work = System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
+        autoScale.Add(work, frameBudget);
+        if (pacedHere && work < frameBudget)
+        {
+            Raylib.WaitTime(frameBudget - work);
+        }
     }
 
     /// <summary>Window events, input and one engine frame.</summary>
@@ -189,7 +242,10 @@ internal sealed class GameWindow : IDisposable
     public void Render(Runtime runtime)
     {
         Raylib.BeginDrawing();
-        scene!.Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        (int w, int h, uint target) = view.Begin(width, height, RenderScalePercent);
+        scene!.Draw(runtime, w, h, target);
+        view.End(width, height);
         if ((scene.Passes & RenderPasses.Ui) != 0)
         {
             ui!.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
@@ -233,6 +289,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         audio?.Dispose();
+        view.Dispose();
         ui?.Dispose();
         scene?.Dispose();
         if (Raylib.IsWindowReady())

@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     {
         (LaunchOptions? o, int exit, _, string err) = Parse(
             "--data-dir", "/tmp/x", "--offline", "--ads", "slow", "--size", "1600x900", "--fullscreen",
-            "--frames", "12", "--screenshot", "a.png", "--level", "8", "--autodrive", "--no-vsync", "--verbose");
+            "--frames", "12", "--screenshot", "a.png", "--level", "8", "--autodrive", "--no-vsync", "--verbose", "--render-scale", "auto");
 
         Assert.Equal(0, exit);
         Assert.Equal("", err);
@@ -35,6 +35,7 @@ public sealed class CommandLineTests
         Assert.True(o.AutoDrive);
         Assert.False(o.VSync);
         Assert.True(o.Verbose);
+        Assert.Equal(Rendering.RenderScale.Automatic, o.RenderScale);
     }
 
     [Fact]
@@ -51,6 +52,7 @@ public sealed class CommandLineTests
         Assert.Null(o.TestScene);
         Assert.False(o.AutoDrive);
         Assert.True(o.VSync);
+        Assert.Equal(Rendering.RenderScale.Full, o.RenderScale);
     }
 
     [Theory]
@@ -65,7 +67,7 @@ public sealed class CommandLineTests
 
         Assert.Null(o);
         Assert.Equal(0, exit);
-        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene", "--autodrive", "--no-vsync", "--verbose" })
+        foreach (string option in new[] { "--data-dir", "--offline", "--online", "--ads", "--size", "--fullscreen", "--frames", "--screenshot", "--level", "--test-scene", "--autodrive", "--no-vsync", "--verbose", "--render-scale" })
         {
             Assert.Contains(option, output);
         }
@@ -85,6 +87,8 @@ public sealed class CommandLineTests
     [InlineData("can't be used together", "--offline", "--online")]
     [InlineData("render", "--test-scene", "nothing")]
     [InlineData("--frames", "--frames")]
+    [InlineData("--render-scale expects", "--render-scale", "30")]
+    [InlineData("--render-scale expects", "--render-scale", "sharp")]
     public void Bad_usage_says_what_is_wrong_and_exits_with_2(string expected, params string[] args)
     {
         (LaunchOptions? o, int exit, _, string err) = Parse(args);

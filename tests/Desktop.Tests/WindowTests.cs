@@ -36,15 +36,18 @@ public sealed class WindowTests
         Assert.False(Directory.Exists(Path.Combine(game.DataHome, "groundwork")), "the game wrote into the user's data folder despite --data-dir");
     }
 
-    [SkippableFact]
-    public void The_render_scene_shows_lit_geometry_with_the_red_box_on_the_right()
+    [SkippableTheory]
+    [InlineData("100")]
+    [InlineData("50")]
+    public void The_render_scene_shows_lit_geometry_with_the_red_box_on_the_right(string renderScale)
     {
         Display.Require();
         using var data = new TempDataDir();
         string shot = data.File("render.png");
-        using var game = GameProcess.Start(["--test-scene", "render", "--frames", "30", "--screenshot", shot, "--size", "1280x720", "--data-dir", data.Path]);
+        using var game = GameProcess.Start(["--test-scene", "render", "--frames", "30", "--screenshot", shot, "--size", "1280x720", "--render-scale", renderScale, "--data-dir", data.Path]);
 
         Assert.Equal(0, game.WaitForExit(Slow));
+        Assert.Contains(LogFile.Lines(data.Path), l => l.Contains($"3D view at {renderScale}% of the window", StringComparison.Ordinal));
 
         (int width, _, byte[] rgba) = PngReader.Read(shot);
         // The red box stands at +x: strongly red pixels must fall in the right half of the view.

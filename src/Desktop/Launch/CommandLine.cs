@@ -68,6 +68,19 @@ internal static class CommandLine
         };
         var noShadows = new Option<bool>("--no-shadows") { Description = "Diagnostics: draw without the shadow map." };
         var verbose = new Option<bool>("--verbose") { Description = "Diagnostics: also write debug lines (some every frame) to the log file." };
+        var renderScale = new Option<string>("--render-scale")
+        {
+            Description = "Draw the 3D view at PERCENT (50 to 100) of the window's resolution, or 'auto' to lower it while frames run long; the interface stays sharp.",
+            HelpName = "PERCENT|auto",
+        };
+        renderScale.Validators.Add(r =>
+        {
+            string? text = r.GetValueOrDefault<string>();
+            if (text is not null && !Rendering.RenderScale.TryParse(text, out _))
+            {
+                r.AddError($"--render-scale expects a percentage from 50 to 100 or 'auto'; got '{text}'.");
+            }
+        });
         var noVSync = new Option<bool>("--no-vsync") { Description = "Don't wait for the display or cap the frame rate: draw as many frames as the machine can." };
         var autoDrive = new Option<bool>("--autodrive")
         {
@@ -89,7 +102,7 @@ internal static class CommandLine
 
         var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, noShadows, noVSync, autoDrive, checkLayout, writeIcon, camera, verbose,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, renderScale, noShadows, noVSync, autoDrive, checkLayout, writeIcon, camera, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -150,6 +163,7 @@ internal static class CommandLine
             Level = result.GetResult(level) is null ? null : result.GetValue(level),
             TestScene = result.GetValue(testScene),
             FpsCap = result.GetResult(fpsCap) is null ? 0 : result.GetValue(fpsCap),
+            RenderScale = Rendering.RenderScale.TryParse(result.GetValue(renderScale), out Rendering.RenderScale scale) ? scale : Rendering.RenderScale.Full,
             NoShadows = result.GetValue(noShadows),
             Verbose = result.GetValue(verbose),
             VSync = !result.GetValue(noVSync),

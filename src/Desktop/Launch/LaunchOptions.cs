@@ -52,6 +52,9 @@ internal sealed record LaunchOptions
     /// <summary>Write the icon to this PNG and exit (packaging), without opening a window.</summary>
     public string? WriteIcon { get; init; }
 
+    /// <summary>The 3D view's resolution as a share of the window's, or automatic.</summary>
+    public Rendering.RenderScale RenderScale { get; init; } = Rendering.RenderScale.Full;
+
     /// <summary>Start levels in the work view rather than the chase view.</summary>
     public bool WorkView { get; init; }
 }

@@ -70,7 +70,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public StaticBatcher Batcher => batcher;
 
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>Draws the view at this size into <paramref name="target"/>, the framebuffer bound now (0: the window).</summary>
+    public void Draw(Runtime runtime, int width, int height, uint target = 0)
     {
         DrawCalls = 0;
         RenderState state = runtime.Render;
@@ -123,12 +124,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 staticShadowsOf = batcher.Rebuilds;
                 shadow.BeginStatic();
                 DrawStaticCasters();
-                shadow.End(width, height);
+                shadow.End(target, width, height);
             }
 
             shadow.BeginMoving();
             DrawMovingCasters();
-            shadow.End(width, height);
+            shadow.End(target, width, height);
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -136,11 +136,20 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(GlMath.ToRaylib(LightView));
     }
 
-    public void End(int screenWidth, int screenHeight)
+    /// <summary>Goes back to drawing into <paramref name="target"/> (0: the window) at its size.</summary>
+    public void End(uint target, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        if (target == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(target);
+        }
+
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     public void Dispose()
