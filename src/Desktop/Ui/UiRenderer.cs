@@ -123,7 +123,7 @@ internal sealed class UiRenderer : IDisposable
         Rect faceRect = raised ? new Rect(r.X, r.Y, r.Width, r.Height - lip) : new Rect(r.X, r.Y + lip, r.Width, r.Height - lip);
         if (raised)
         {
-            Rounded(new Rect(r.X, r.Y + lip, r.Width, r.Height - lip), radius, face.Scaled(0.62f).ToRaylib());
+            Rounded(LipShown(r, lip, radius, face.a), radius, face.Scaled(0.62f).ToRaylib());
         }
 
         Rounded(faceRect, radius, face.ToRaylib());
@@ -208,6 +208,21 @@ internal sealed class UiRenderer : IDisposable
         float h = size * 1.3f;
         float inset = MathF.Max(2f, 6f * scale);
         return new Rect(face.X + face.Width - w - inset, face.Y + inset, w, h);
+    }
+
+    /// <summary>
+    /// The lip's rectangle. Under an opaque face only a strip along the bottom shows (the lip's
+    /// height and its rounded corners), so only that strip is filled; the rest would be drawn and
+    /// then covered.
+    /// </summary>
+    private static Rect LipShown(Rect button, float lip, float radius, float faceAlpha)
+    {
+        var whole = new Rect(button.X, button.Y + lip, button.Width, button.Height - lip);
+        float strip = lip + (2f * radius);
+        bool cornersAsWhole = 2f * radius <= MathF.Min(whole.Width, whole.Height);
+        return faceAlpha >= 0.999f && cornersAsWhole && strip < whole.Height
+            ? new Rect(button.X, button.Y + button.Height - strip, button.Width, strip)
+            : whole;
     }
 
     private void DrawHint(string caption, Rect chip, float alpha)
