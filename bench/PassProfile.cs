@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Groundwork.Bench;
 
 /// <summary>
-/// Where a level's frame goes: `… -- render passes [level]` draws the level (0 unless named) with
+/// Where a level's frame goes: `… -- render passes [level|menu]` draws the level (0 unless named) with
 /// one pass switched off at a time, and at half the window's size, each in turns with the whole
 /// frame so a busy neighbour moves both alike. Prints wall and processor milliseconds per frame
 /// (processor time counts every thread of the software rasteriser) and what each pass saves.

@@ -47,7 +47,7 @@ public static class RenderBench
 
         if (args.Length > 1 && args[1] == "passes")
         {
-            using Session profiled = Session.Level(logger, NamedLevels(args[1..])?[0] ?? 0);
+            using Session profiled = args.Length > 2 && args[2] == "menu" ? Session.Menu(logger) : Session.Level(logger, NamedLevels(args[1..])?[0] ?? 0);
             PassProfile.Run(window, profiled, Width, Height);
             return 0;
         }
