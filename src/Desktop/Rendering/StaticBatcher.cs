@@ -25,6 +25,12 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, int> built = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> loners = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> known = new(ReferenceEqualityComparer.Instance);
+
+    // One per surface and patch, kept between rebuilds with their room, so scenery that changes
+    // while playing (a level's intro bringing its props in) rebuilds without allocating the
+    // whole world's vertices again.
+    private readonly Dictionary<BatchKey, MergedMeshBuilder> groups = [];
+    private readonly List<RlMesh> uploaded = new(4);
     private RenderState? builtFor;
     private int framesSinceNewScenery;
 
@@ -128,7 +134,16 @@ internal sealed class StaticBatcher : IDisposable
         built.Clear();
         loners.RemoveWhere(static r => r.IsDestroyed);
         known.RemoveWhere(static r => r.IsDestroyed);
-        var groups = new Dictionary<BatchKey, MergedMeshBuilder>();
+        if (groups.Count > 4096)
+        {
+            // Scenery seen over a long session; start afresh now and then.
+            groups.Clear();
+        }
+
+        foreach (MergedMeshBuilder used in groups.Values)
+        {
+            used.Clear();
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -154,7 +169,14 @@ internal sealed class StaticBatcher : IDisposable
 
         foreach ((BatchKey key, MergedMeshBuilder b) in groups)
         {
-            foreach (RlMesh gpu in b.Upload())
+            if (b.IsEmpty)
+            {
+                continue;
+            }
+
+            uploaded.Clear();
+            b.Upload(uploaded);
+            foreach (RlMesh gpu in uploaded)
             {
                 batches.Add(new Batch(gpu, key.Texture, key.Shader, key.Emission, key.CastShadows, b.GroundArea, b.Min, b.Max, key.Patch == WidePatch));
             }
