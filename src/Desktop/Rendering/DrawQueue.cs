@@ -21,6 +21,7 @@ internal sealed class DrawQueue(StaticBatcher batcher)
     private readonly List<MeshRenderer> returned = new(64);
     private readonly RigidClusters clusters = new();
     private Matrix4x4[] singleWorlds = new Matrix4x4[256];
+    private int frame;
 
     public List<Group> Groups => active;
 
@@ -42,11 +43,11 @@ internal sealed class DrawQueue(StaticBatcher batcher)
     /// <summary>Forgets the looks of renderers that have gone (after a scene change).</summary>
     public void Forget()
     {
-        for (int i = 0; i < active.Count; i++)
+        foreach (Group g in groups.Values)
         {
-            active[i].Members.Clear();
-            active[i].Key = default;
-            spare.Push(active[i]);
+            g.Members.Clear();
+            g.Key = default;
+            spare.Push(g);
         }
 
         active.Clear();
@@ -56,16 +57,16 @@ internal sealed class DrawQueue(StaticBatcher batcher)
 
     public void Build(IReadOnlyList<MeshRenderer> renderers)
     {
-        // Groups are made afresh each frame from a pool: a look that changes every frame (a
-        // fading colour) then costs a lookup, not a new group.
+        // A look keeps its group (and the room of its arrays) while it is drawn; a look gone for a
+        // frame gives its group back to a pool, so a look that changes every frame (a fading
+        // colour) costs a lookup, not a new group.
+        frame++;
         for (int i = 0; i < active.Count; i++)
         {
             active[i].Members.Clear();
-            spare.Push(active[i]);
         }
 
         active.Clear();
-        groups.Clear();
         singles.Clear();
         clusters.BeginFrame();
         for (int i = 0; i < renderers.Count; i++)
@@ -86,6 +87,18 @@ internal sealed class DrawQueue(StaticBatcher batcher)
             AddToGroup(returned[i]);
         }
 
+        // Removing while enumerating is allowed for Dictionary and spares a list of keys.
+        foreach ((LookKey key, Group g) in groups)
+        {
+            if (g.Frame != frame)
+            {
+                groups.Remove(key);
+                g.Members.Clear();
+                g.Key = default;
+                spare.Push(g);
+            }
+        }
+
         // Small groups are drawn singly; large ones keep their members for the instanced draw.
         for (int i = active.Count - 1; i >= 0; i--)
         {
@@ -99,7 +112,6 @@ internal sealed class DrawQueue(StaticBatcher batcher)
 
                 g.Members.Clear();
                 active.RemoveAt(i);
-                spare.Push(g);
             }
         }
     }
@@ -115,6 +127,12 @@ internal sealed class DrawQueue(StaticBatcher batcher)
             g = spare.Count > 0 ? spare.Pop() : new Group();
             g.Key = key;
             groups[key] = g;
+        }
+
+        if (g.Frame != frame)
+        {
+            g.Frame = frame;
+            g.Members.Clear();
             active.Add(g);
         }
 
@@ -148,6 +166,10 @@ internal sealed class DrawQueue(StaticBatcher batcher)
     internal sealed class Group
     {
         public LookKey Key;
+
+        /// <summary>The last frame the look was drawn in.</summary>
+        public int Frame = -1;
+
         public readonly List<MeshRenderer> Members = new(8);
 
         /// <summary>Instance transforms in raylib's layout, one per member.</summary>
