@@ -28,7 +28,7 @@ public sealed class SoundRecordingTests(ITestOutputHelper output)
         using var pulse = NullSinkServer.Start(data.File("run"));
         using var game = GameProcess.Start(
             ["--level", "0", "--autodrive", "--fps-cap", "15", "--size", "1280x720", "--data-dir", data.Path], pulse.Environment);
-        LogFile.WaitFor(data.Path, "Audio: first music_city.", game, Slow);
+        LogFile.WaitFor(data.Path, Heard("music_city"), game, Slow);
         string window = WindowTests.FindWindow(game.Id);
         Display.Run("xdotool", ["windowfocus", "--sync", window]);
 
@@ -54,9 +54,9 @@ public sealed class SoundRecordingTests(ITestOutputHelper output)
         double sideDb = 10 * Math.Log10(side + 1e-20);
         output.WriteLine($"longest quiet {quiet * 1000f / Rate:F1} ms at {at / (float)Rate:F1} s; {lufs:F1} LUFS, peak {Loudness.PeakDb(played):F1} dBFS; side {sideDb:F1} dB");
         Assert.True(quiet < LongestQuiet * Rate, $"a hole of {quiet * 1000f / Rate:F1} ms at {at / (float)Rate:F1} s");
-        Assert.Contains("Audio: first engine.", log);
-        Assert.Contains("Audio: first bed_city.", log);
-        Assert.Contains("Audio: first hydraulic.", log);
+        Assert.Contains(Heard("engine"), log);
+        Assert.Contains(Heard("bed_city"), log);
+        Assert.Contains(Heard("hydraulic"), log);
 
         // Music and the place's bed sound dead centre, the same in both ears; only sounds placed in
         // the world (the machine's) reach one ear more than the other. Then the whole mix: about
@@ -65,6 +65,9 @@ public sealed class SoundRecordingTests(ITestOutputHelper output)
         Assert.InRange(lufs, -25f, -16f);
         Assert.True(Loudness.PeakDb(played) < -0.5f, $"the mix peaks at {Loudness.PeakDb(played):F1} dBFS");
     }
+
+    /// <summary>The line the game logs when a sound first plays.</summary>
+    private static string Heard(string clip) => $"Audio: first {clip}.";
 
     /// <summary>The mono mix (left plus right, halved) and the mean power of what differs between the ears.</summary>
     private static (float[] Mid, double Side) MidAndSide(float[] stereo)
