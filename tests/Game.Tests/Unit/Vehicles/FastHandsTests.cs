@@ -3,7 +3,7 @@ using Groundwork.Game.Vehicles;
 
 namespace Groundwork.Game.Tests.Unit.Vehicles;
 
-/// <summary>Holding the fast-hands key (or pad button) moves every work part 2.5 times as far in the same time.</summary>
+/// <summary>Holding the fast-hands key (or pad button) moves each crane and truck joint 2.5 times as far in the same time.</summary>
 public sealed class FastHandsTests
 {
     [Theory]
