@@ -20,10 +20,7 @@ public sealed class SoundRecordingTests(ITestOutputHelper output)
     public void A_minute_of_level_0_at_15_fps_driving_and_working_has_no_hole_in_the_music_and_the_machine_over_it()
     {
         Display.Require();
-        Display.RequireTool("xdotool", "xdotool");
-        Display.RequireTool("pulseaudio", "pulseaudio");
-        Display.RequireTool("parec", "pulseaudio-utils");
-        Display.RequireTool("pactl", "pulseaudio-utils");
+        Display.RequireSoundTools();
         using var data = new TempDataDir();
         using var pulse = NullSinkServer.Start(data.File("run"));
         using var game = GameProcess.Start(

@@ -13,10 +13,7 @@ public sealed class SoundTests
     public void Pressing_the_button_plays_the_click_through_the_sound_device()
     {
         Display.Require();
-        Display.RequireTool("xdotool", "xdotool");
-        Display.RequireTool("pulseaudio", "pulseaudio");
-        Display.RequireTool("parec", "pulseaudio-utils");
-        Display.RequireTool("pactl", "pulseaudio-utils");
+        Display.RequireSoundTools();
         using var data = new TempDataDir();
         using var pulse = NullSinkServer.Start(data.File("run"));
         using var game = GameProcess.Start(["--test-scene", "input", "--size", "1280x720", "--data-dir", data.Path], pulse.Environment);
@@ -40,6 +37,7 @@ public sealed class SoundTests
         Assert.True(quietPeak < 300, $"the scene should be silent before the press (peak {quietPeak})");
         Assert.True(peak > 3000, $"no click reached the sound device (peak {peak})");
     }
+
     [SkippableFact]
     public void A_level_on_a_sound_device_plays_its_music_and_the_machines_engine()
     {

@@ -14,6 +14,15 @@ internal static class Display
     public static void RequireTool(string tool, string package) =>
         Skip.If(FindOnPath(tool) is null, $"'{tool}' is not installed (Debian package {package}).");
 
+    /// <summary>What a test that records the game's sound needs: xdotool and PulseAudio with its tools.</summary>
+    public static void RequireSoundTools()
+    {
+        RequireTool("xdotool", "xdotool");
+        RequireTool("pulseaudio", "pulseaudio");
+        RequireTool("parec", "pulseaudio-utils");
+        RequireTool("pactl", "pulseaudio-utils");
+    }
+
     public static string? FindOnPath(string tool)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
