@@ -10,23 +10,27 @@ namespace Groundwork.Desktop;
 
 /// <summary>
 /// Puts the player's display choices on the window as soon as they change: fullscreen, window
-/// size, shadows and the frame-rate limit; F11 and the frame-rate overlay key flip their choice
-/// (and so save it). The command line's --fps-cap and --no-vsync win over the stored limit, and
-/// --no-shadows over the stored shadows, for that run.
+/// size, shadows, the render scale and the frame-rate limit; F11 and the frame-rate overlay key
+/// flip their choice (and so save it). The command line's --fps-cap and --no-vsync win over the
+/// stored limit, --no-shadows over the stored shadows and --render-scale over the stored scale,
+/// for that run.
 /// </summary>
 internal sealed class DisplayApplier
 {
     private readonly LaunchOptions options;
     private readonly DisplaySettings display;
+    private readonly GameWindow window;
     private int appliedVersion;
     private bool fullscreen;
     private (int W, int H) size;
     private FrameRateLimit limit;
+    private int scale;
 
-    public DisplayApplier(LaunchOptions options, DisplaySettings display, SceneRenderer scene)
+    public DisplayApplier(LaunchOptions options, DisplaySettings display, GameWindow window)
     {
         this.options = options;
         this.display = display;
+        this.window = window;
         int monitor = Raylib.GetCurrentMonitor();
         display.SetScreen(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
 
@@ -35,8 +39,13 @@ internal sealed class DisplayApplier
         fullscreen = display.Fullscreen;
         size = (display.WindowWidth, display.WindowHeight);
         limit = display.FrameLimit;
-        scene.ShadowsEnabled = display.Shadows && !options.NoShadows;
+        scale = display.RenderScale;
+        window.Scene.ShadowsEnabled = display.Shadows && !options.NoShadows;
         ApplyFrameLimit();
+        if (!options.RenderScaleGiven)
+        {
+            window.RenderScale = RenderScale.FromSettings(scale);
+        }
     }
 
     public void Frame(Runtime runtime, SceneRenderer scene)
@@ -86,6 +95,17 @@ internal sealed class DisplayApplier
             ApplyFrameLimit();
             HostLog.Info("Display: frame-rate limit " + DisplaySettings.LimitName(limit) + ".");
         }
+
+        if (display.RenderScale != scale)
+        {
+            scale = display.RenderScale;
+            if (!options.RenderScaleGiven)
+            {
+                window.RenderScale = RenderScale.FromSettings(scale);
+            }
+
+            HostLog.Info($"Display: render scale {RenderScale.FromSettings(scale)}" + (options.RenderScaleGiven ? $" (--render-scale {options.RenderScale} holds for this run)." : "."));
+        }
     }
 
     private void ApplyFrameLimit()
@@ -95,7 +115,7 @@ internal sealed class DisplayApplier
             return;
         }
 
-        Raylib.SetTargetFPS(DisplaySettings.TargetFps(limit, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        window.HoldFrameRate(DisplaySettings.TargetFps(limit, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     }
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

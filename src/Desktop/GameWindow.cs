@@ -38,6 +38,7 @@ internal sealed class GameWindow : IDisposable
     private readonly AutoRenderScale autoScale = new();
     private RenderScale renderScale;
     private double frameBudget = 1.0 / 60.0;
+    private int targetFps;
     private bool pacedHere;
     private long frameStarted;
 
@@ -58,10 +59,22 @@ internal sealed class GameWindow : IDisposable
         set
         {
             renderScale = value;
-            bool capped = options.VSync || options.FpsCap > 0;
-            pacedHere = value.Auto && capped;
-            Raylib.SetTargetFPS(pacedHere || !capped ? 0 : (int)Math.Round(1.0 / frameBudget));
+            Pace();
         }
+    }
+
+    /// <summary>Holds the frames to <paramref name="fps"/> a second at most (0: as many as the machine draws).</summary>
+    public void HoldFrameRate(int fps)
+    {
+        targetFps = fps;
+        frameBudget = 1.0 / (fps >= 30 ? fps : 60);
+        Pace();
+    }
+
+    private void Pace()
+    {
+        pacedHere = renderScale.Auto && targetFps > 0;
+        Raylib.SetTargetFPS(pacedHere ? 0 : targetFps);
     }
 
     /// <summary>The scale the 3D view is drawn at now, in percent.</summary>
@@ -90,25 +103,10 @@ internal sealed class GameWindow : IDisposable
         Raylib.UnloadImage(icon);
 
         var window = new GameWindow(options);
-        if (options.VSync)
-        {
-            // Virtual displays (Xvfb) ignore vsync; without a cap the software renderer would
-            // spin every core drawing frames no one sees.
-            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
-        }
-
-        if (options.FpsCap > 0)
-        {
-            Raylib.SetTargetFPS(options.FpsCap);
-        }
-
-        int cap = options.FpsCap > 0 ? options.FpsCap : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        window.frameBudget = 1.0 / (cap >= 30 ? cap : 60);
-        if (options.RenderScale.Auto)
-        {
-            window.RenderScale = options.RenderScale;
-        }
+        // Virtual displays (Xvfb) ignore vsync; without a cap the software renderer would spin
+        // every core drawing frames no one sees.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        window.HoldFrameRate(options.FpsCap > 0 ? options.FpsCap : options.VSync ? (refresh >= 30 ? refresh : 60) : 0);
 
         string? noHook = MouseButtonHook.Install();
         if (noHook is not null)
@@ -146,7 +144,7 @@ internal sealed class GameWindow : IDisposable
     public void UseDisplay(DisplaySettings settings)
     {
         display = settings;
-        displayApplier = new DisplayApplier(options, settings, scene!);
+        displayApplier = new DisplayApplier(options, settings, this);
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>

@@ -74,6 +74,21 @@ public sealed class WindowTests
         Assert.True(redRight > 500 && redLeft < redRight / 10, $"red pixels left {redLeft}, right {redRight}");
     }
 
+    [SkippableTheory]
+    [InlineData(null, "60% of the window (60% asked)")]
+    [InlineData("90", "90% of the window (90% asked)")]
+    public void The_stored_render_scale_draws_the_view_unless_the_command_line_names_one(string? commandLine, string expected)
+    {
+        Display.Require();
+        using var data = new TempDataDir();
+        File.WriteAllText(data.File("display.json"), "{\"renderScale\": 60}");
+        string[] scale = commandLine is null ? [] : ["--render-scale", commandLine];
+        using var game = GameProcess.Start(["--test-scene", "render", "--frames", "20", "--size", "1280x720", "--data-dir", data.Path, .. scale]);
+
+        Assert.Equal(0, game.WaitForExit(Slow));
+        Assert.Contains(LogFile.Lines(data.Path), l => l.Contains("3D view at " + expected, StringComparison.Ordinal));
+    }
+
     [SkippableFact]
     public void Scenery_shadows_are_drawn_once_per_build_of_the_scenery_while_parts_move_under_a_still_camera()
     {

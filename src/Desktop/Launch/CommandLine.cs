@@ -164,6 +164,7 @@ internal static class CommandLine
             TestScene = result.GetValue(testScene),
             FpsCap = result.GetResult(fpsCap) is null ? 0 : result.GetValue(fpsCap),
             RenderScale = Rendering.RenderScale.TryParse(result.GetValue(renderScale), out Rendering.RenderScale scale) ? scale : Rendering.RenderScale.Full,
+            RenderScaleGiven = result.GetValue(renderScale) is not null,
             NoShadows = result.GetValue(noShadows),
             Verbose = result.GetValue(verbose),
             VSync = !result.GetValue(noVSync),

@@ -55,6 +55,9 @@ internal sealed record LaunchOptions
     /// <summary>The 3D view's resolution as a share of the window's, or automatic.</summary>
     public Rendering.RenderScale RenderScale { get; init; } = Rendering.RenderScale.Full;
 
+    /// <summary>--render-scale was given: it wins over the display settings for this run.</summary>
+    public bool RenderScaleGiven { get; init; }
+
     /// <summary>Start levels in the work view rather than the chase view.</summary>
     public bool WorkView { get; init; }
 }

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Groundwork.Engine;
 
 namespace Groundwork.Desktop.Rendering;
 
 /// <summary>
 /// The 3D view's resolution as a share of the window's, 50 to 100 percent, or automatic (see
 /// <see cref="AutoRenderScale"/>). The UI is always drawn at the window's full resolution. Read
-/// from the command line ("--render-scale 75", "auto") and meant for the display settings.
+/// from the command line ("--render-scale 75", "auto") or the display settings.
 /// </summary>
 internal readonly record struct RenderScale(int Percent, bool Auto)
 {
@@ -15,6 +16,10 @@ internal readonly record struct RenderScale(int Percent, bool Auto)
     public static RenderScale Full => new(Max, false);
 
     public static RenderScale Automatic => new(Max, true);
+
+    /// <summary>The display settings' stored scale: a percentage, or 0 for automatic.</summary>
+    public static RenderScale FromSettings(int percent) =>
+        percent == DisplaySettings.RenderScaleAuto ? Automatic : new RenderScale(Math.Clamp(percent, Min, Max), false);
 
     /// <summary>"auto", or a whole percentage from 50 to 100 with or without "%".</summary>
     public static bool TryParse(string? text, out RenderScale scale)

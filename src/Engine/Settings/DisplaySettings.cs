@@ -15,16 +15,25 @@ public enum FrameRateLimit
 /// <summary>
 /// The player's display and sound-level choices, kept in <c>display.json</c> in the data folder:
 /// fullscreen, window size, shadows, the frame-rate limit and overlay, and the music and effects
-/// volumes (percent, in steps of 10; the sound and music switches stay in the settings store).
+/// volumes (percent, in steps of 10; the sound and music switches stay in the settings store), and
+/// the 3D view's render scale (50 to 100 percent in steps of 10, or automatic).
 /// The window reads <see cref="Version"/> each frame and applies a change at once. A damaged file
 /// or a value out of range gives the default for what is wrong, keeps the rest, and writes one
-/// error line naming the file. New fields (a render scale) are read the same way: a missing one
-/// keeps its default.
+/// error line naming the file. A field missing from an older file keeps its default.
 /// </summary>
 public sealed class DisplaySettings
 {
     public const string FileName = "display.json";
     public const int VolumeStep = 10;
+
+    /// <summary>The render scale that lets the window choose it from how long frames take.</summary>
+    public const int RenderScaleAuto = 0;
+
+    public const int RenderScaleMin = 50;
+
+    public const int RenderScaleMax = 100;
+
+    public const int RenderScaleStep = 10;
 
     /// <summary>The window sizes offered, largest last; only those that fit the screen are listed.</summary>
     public static readonly (int Width, int Height)[] CommonSizes =
@@ -54,6 +63,9 @@ public sealed class DisplaySettings
     public int MusicVolume { get; private set; } = 100;
 
     public int EffectsVolume { get; private set; } = 100;
+
+    /// <summary>The 3D view's resolution in percent of the window's (50 to 100, in steps of 10), or <see cref="RenderScaleAuto"/>.</summary>
+    public int RenderScale { get; private set; } = RenderScaleMax;
 
     /// <summary>Moves on with every change, so the window and the labels can follow.</summary>
     public int Version { get; private set; }
@@ -172,6 +184,17 @@ public sealed class DisplaySettings
             case "effectsVolume":
                 EffectsVolume = Int(v, EffectsVolume, 0, 100, VolumeStep, p.Name, problems);
                 return true;
+            case "renderScale":
+                if (v.ValueKind == JsonValueKind.String && string.Equals(v.GetString(), "auto", StringComparison.OrdinalIgnoreCase))
+                {
+                    RenderScale = RenderScaleAuto;
+                }
+                else
+                {
+                    RenderScale = Int(v, RenderScale, RenderScaleMin, RenderScaleMax, RenderScaleStep, p.Name, problems);
+                }
+
+                return true;
             case "frameRateLimit":
                 if (v.ValueKind == JsonValueKind.String && ParseLimit(v.GetString()) is { } limit)
                 {
@@ -266,6 +289,11 @@ public sealed class DisplaySettings
 
     public void SetEffectsVolume(int percent) => Change(() => EffectsVolume = Volume(percent));
 
+    /// <summary>A percentage (rounded to the steps, held to 50–100) or <see cref="RenderScaleAuto"/>.</summary>
+    public void SetRenderScale(int percent) => Change(() => RenderScale = percent == RenderScaleAuto
+        ? RenderScaleAuto
+        : Math.Clamp((int)MathF.Round(percent / (float)RenderScaleStep) * RenderScaleStep, RenderScaleMin, RenderScaleMax));
+
     private static int Volume(int percent) => Math.Clamp((int)MathF.Round(percent / (float)VolumeStep) * VolumeStep, 0, 100);
 
     /// <summary>Scales the mix by the two volumes.</summary>
@@ -318,6 +346,15 @@ public sealed class DisplaySettings
             w.WriteBoolean("shadows", Shadows);
             w.WriteString("frameRateLimit", LimitName(FrameLimit));
             w.WriteBoolean("frameRateOverlay", ShowFrameRate);
+            if (RenderScale == RenderScaleAuto)
+            {
+                w.WriteString("renderScale", "auto");
+            }
+            else
+            {
+                w.WriteNumber("renderScale", RenderScale);
+            }
+
             w.WriteNumber("musicVolume", MusicVolume);
             w.WriteNumber("effectsVolume", EffectsVolume);
             w.WriteEndObject();

@@ -6,7 +6,7 @@ namespace Groundwork.Game.FrontEnd;
 
 /// <summary>
 /// The settings' Display page: fullscreen, window size (the common sizes that fit the screen),
-/// shadows, the frame-rate limit and the frame-rate overlay. Each choice is applied by the window
+/// shadows, the 3D view's render scale, the frame-rate limit and the frame-rate overlay. Each choice is applied by the window
 /// at once and saved in display.json. Steppers move with a click or, when focused, the arrow keys.
 /// </summary>
 public sealed class DisplayPage : Behaviour
@@ -15,6 +15,7 @@ public sealed class DisplayPage : Behaviour
     public Button fullscreen = null!;
     public Button windowSize = null!;
     public Button shadows = null!;
+    public Button renderScale = null!;
     public Button frameLimit = null!;
     public Button overlay = null!;
     public AudioSource? buttonSound;
@@ -63,6 +64,16 @@ public sealed class DisplayPage : Behaviour
         Settings.SetFrameLimit((FrameRateLimit)((((int)Settings.FrameLimit + step) % count + count) % count));
     });
 
+    /// <summary>Through 50 %, 60 % … 100 % and AUTO, round again.</summary>
+    public void StepRenderScale(int step) => Act(() =>
+    {
+        const int count = ((DisplaySettings.RenderScaleMax - DisplaySettings.RenderScaleMin) / DisplaySettings.RenderScaleStep) + 2;
+        int current = Settings.RenderScale;
+        int at = current == DisplaySettings.RenderScaleAuto ? count - 1 : (current - DisplaySettings.RenderScaleMin) / DisplaySettings.RenderScaleStep;
+        int next = ((at + step) % count + count) % count;
+        Settings.SetRenderScale(next == count - 1 ? DisplaySettings.RenderScaleAuto : DisplaySettings.RenderScaleMin + (next * DisplaySettings.RenderScaleStep));
+    });
+
     private void Act(Action change)
     {
         change();
@@ -87,6 +98,9 @@ public sealed class DisplayPage : Behaviour
         Switch(overlay, s.ShowFrameRate);
         windowSize.label = string.Create(CultureInfo.InvariantCulture, $"←  {s.WindowWidth} × {s.WindowHeight}  →");
         windowSize.interactable = !s.Fullscreen;
+        renderScale.label = s.RenderScale == DisplaySettings.RenderScaleAuto
+            ? "←  AUTO  →"
+            : string.Create(CultureInfo.InvariantCulture, $"←  {s.RenderScale} %  →");
         frameLimit.label = "←  " + s.FrameLimit switch
         {
             FrameRateLimit.Display => "DISPLAY",

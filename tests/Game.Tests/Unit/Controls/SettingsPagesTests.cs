@@ -20,6 +20,11 @@ public sealed class SettingsPagesTests
         { "unknown names", "{\"musicVolume\": 40, \"brightness\": 3, \"shadows\": false}", 40, 100, false },
         { "out of range", "{\"musicVolume\": 105, \"effectsVolume\": 30, \"windowWidth\": -1, \"frameRateLimit\": \"fast\", \"shadows\": \"yes\"}", 100, 30, true },
         { "off the steps", "{\"musicVolume\": 55, \"effectsVolume\": 1e3, \"fullscreen\": 1}", 100, 100, true },
+        { "render scale below the least", "{\"renderScale\": 40, \"musicVolume\": 70}", 70, 100, true },
+        { "render scale above full", "{\"renderScale\": 110, \"shadows\": false}", 100, 100, false },
+        { "render scale off the steps", "{\"renderScale\": 75}", 100, 100, true },
+        { "render scale neither a number nor auto", "{\"renderScale\": \"half\", \"effectsVolume\": 20}", 100, 20, true },
+        { "render scale of the wrong kind", "{\"renderScale\": [50]}", 100, 100, true },
     };
 
     [Theory]
@@ -34,7 +39,7 @@ public sealed class SettingsPagesTests
         Assert.StartsWith(DisplaySettings.FileName + ":", error, StringComparison.Ordinal);
         DisplaySettings d = DisplaySettings.For(menu.Runtime);
         Assert.True((music, effects, shadows) == (d.MusicVolume, d.EffectsVolume, d.Shadows), $"{what}: {d.MusicVolume} {d.EffectsVolume} {d.Shadows}");
-        Assert.Equal((1280, 720, FrameRateLimit.Display), (d.WindowWidth, d.WindowHeight, d.FrameLimit));
+        Assert.Equal((1280, 720, FrameRateLimit.Display, 100), (d.WindowWidth, d.WindowHeight, d.FrameLimit, d.RenderScale));
         Assert.Equal(music / 100f, menu.Runtime.Audio.MusicVolume);
         Assert.Equal(effects / 100f, menu.Runtime.Audio.EffectsVolume);
     }
@@ -114,6 +119,32 @@ public sealed class SettingsPagesTests
 
         // Only the sizes that fit a 1920×1080 screen, round again.
         Assert.Equal([(1366, 768), (1600, 900), (1920, 1080), (960, 540), (1280, 720)], sizes);
+
+        // The render scale steps by a click past full to automatic and round to half, and back by the arrow keys.
+        var scales = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            menu.Host.Click(page.renderScale);
+            scales.Add(page.renderScale.label);
+        }
+
+        Assert.Equal(["←  AUTO  →", "←  50 %  →", "←  60 %  →"], scales);
+        for (int i = 0; i < 8 && menu.Runtime.Ui.Navigation.Focused != page.renderScale; i++)
+        {
+            menu.Tap(Key.Down);
+        }
+
+        Assert.Same(page.renderScale, menu.Runtime.Ui.Navigation.Focused);
+        menu.Tap(Key.Left);
+        menu.Tap(Key.Left);
+        Assert.Equal("←  AUTO  →", page.renderScale.label);
+        menu.Tap(Key.Right);
+        menu.Tap(Key.Right);
+        Assert.Equal(60, d.RenderScale);
+        Assert.Contains("\"renderScale\": 60", File.ReadAllText(data.File(DisplaySettings.FileName)), StringComparison.Ordinal);
+        menu.Tap(Key.Left);
+        menu.Tap(Key.Left);
+        Assert.Contains("\"renderScale\": \"auto\"", File.ReadAllText(data.File(DisplaySettings.FileName)), StringComparison.Ordinal);
         menu.Host.Click(page.fullscreen);
         Assert.False(page.windowSize.interactable, "the window size waits while in fullscreen");
 
@@ -121,6 +152,7 @@ public sealed class SettingsPagesTests
         DisplaySettings kept = DisplaySettings.For(again.Runtime);
         Assert.Empty(again.Host.ErrorLines);
         Assert.Equal((true, false, true, 1280, 720), (kept.Fullscreen, kept.Shadows, kept.ShowFrameRate, kept.WindowWidth, kept.WindowHeight));
+        Assert.Equal(DisplaySettings.RenderScaleAuto, kept.RenderScale);
     }
 
     [Fact]
