@@ -117,6 +117,7 @@ public static class GuidanceBuilder
         Transform? ropeTop = machine.GetComponent<TowerCrane>()?.Rope?.transform ?? machine.GetComponent<HookCrane>()?.Rope?.transform;
         int vehicle = LevelTables.IsVehicle(Data.VehicleNumber) ? Data.VehicleNumber : 0;
         bool tower = machine.GetComponent<TowerCrane>() is not null;
+        Transform? turntable = machine.GetComponent<LifterCrane>()?.crane_Body?.transform;
         if (machine.GetComponent<TowerCrane>() is { crane_Body: { } jib })
         {
             // The tower crane's chase view follows its jib round, from high behind the counter-jib
@@ -132,7 +133,8 @@ public static class GuidanceBuilder
             w.machine = machine.transform;
             w.tool = tool ?? machine.transform;
             w.ropeTop = ropeTop;
-            w.kind = hook ? WorkViewKind.RopeDown : WorkViewKind.Side;
+            w.kind = hook ? WorkViewKind.RopeDown : turntable is not null ? WorkViewKind.OverBody : WorkViewKind.Side;
+            w.turntable = turntable;
             w.ropeCameraAbove = machine.GetComponent<HookCrane>() is not null;
             w.tableDistance = LevelTables.ChaseDistanceOf(vehicle);
             w.tableHeight = LevelTables.ChaseHeightOf(vehicle);

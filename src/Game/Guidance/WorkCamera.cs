@@ -12,6 +12,13 @@ public enum WorkViewKind
 
     /// <summary>Down the rope from the trolley or boom tip onto the hook, as a crane's hook camera does.</summary>
     RopeDown,
+
+    /// <summary>
+    /// High over the turning upper body and a little to the arm's open side, looking out along the
+    /// arm: the view turns with the body, so turning sweeps the ground past the bucket and the
+    /// arm's reach reads as the bucket moving up or down the screen.
+    /// </summary>
+    OverBody,
 }
 
 /// <summary>How the camera starts a level (the command line can ask for the work view).</summary>
@@ -46,6 +53,9 @@ public sealed class WorkCamera : Behaviour
     public Transform? machine;
 
     public Transform? tool;
+
+    /// <summary>The turning upper body the over-body view rides on.</summary>
+    public Transform? turntable;
 
     /// <summary>The top of the rope (trolley, boom tip) for the rope-down view.</summary>
     public Transform? ropeTop;
@@ -183,7 +193,12 @@ public sealed class WorkCamera : Behaviour
             return;
         }
 
-        (Vector3 place, Vector3 look) = kind == WorkViewKind.RopeDown ? RopeView() : SideView();
+        (Vector3 place, Vector3 look) = kind switch
+        {
+            WorkViewKind.RopeDown => RopeView(),
+            WorkViewKind.OverBody when turntable is { IsDestroyed: false } => OverBodyView(turntable),
+            _ => SideView(),
+        };
         float k = snapNext ? 1f : MathUtil.Damp(sharpness, Time.deltaTime);
         snapNext = false;
         Transform t = transform;
@@ -251,6 +266,27 @@ public sealed class WorkCamera : Behaviour
         }
 
         return false;
+    }
+
+    /// <summary>Where the over-body view sits (behind, right of and above the turning axis) and the ground it looks at, in metres along the arm.</summary>
+    public const float OverBodyBack = 2.5f;
+    public const float OverBodyRight = 2.6f;
+    public const float OverBodyHeight = 7.5f;
+    public const float OverBodyLookOut = 6.5f;
+
+    /// <summary>
+    /// Over the upper body's turning axis, looking out along the arm at the ground its bucket
+    /// works: the arm's own plane is left a little to the side so the boom does not hide the bucket.
+    /// </summary>
+    private (Vector3 Place, Vector3 Look) OverBodyView(Transform body)
+    {
+        Vector3 ahead = Flat(body.forward, machine!.forward);
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        Vector3 pivot = body.position;
+        float d = workZoom;
+        Vector3 look = new Vector3(pivot.X, machine.position.Y, pivot.Z) + (ahead * OverBodyLookOut);
+        Vector3 place = look + (((ahead * -(OverBodyLookOut + OverBodyBack)) + (right * OverBodyRight) + new Vector3(0f, OverBodyHeight, 0f)) * d);
+        return (place, look);
     }
 
     /// <summary>Just under the rope's top, a little back towards the crane and clear of the rope, looking down past the hook to the ground beneath it.</summary>

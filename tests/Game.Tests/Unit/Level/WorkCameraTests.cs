@@ -100,6 +100,38 @@ public sealed class WorkCameraTests
     }
 
     [Fact]
+    public void The_lifters_work_view_turns_with_its_upper_body_and_looks_out_along_the_arm()
+    {
+        using var game = Playing(16);
+        (WorkCamera view, _, Camera cam) = Cameras(game);
+        LifterCrane crane = game.Gm.myVehicle[0].GetComponent<LifterCrane>()!;
+        Transform body = crane.crane_Body.transform;
+        Transform bucket = view.tool!;
+        game.Tap(Key.C);
+        Assert.Equal(WorkViewKind.OverBody, view.kind);
+
+        // Half a turn each way (fast hands on), then the bucket swung right round behind the tracks.
+        foreach ((Key turn, float seconds) in new[] { (Key.E, 1.6f), (Key.Q, 3.2f), (Key.Q, 1.6f) })
+        {
+            game.Host.KeyDown(Key.LeftShift);
+            game.Host.KeyDown(turn);
+            game.RunFor(seconds);
+            game.Host.KeyUp(turn);
+            game.Host.KeyUp(Key.LeftShift);
+            game.RunFor(1f);
+
+            Vector3 pivot = body.position;
+            Vector3 toBucket = Vector3.Normalize(Flat(bucket.position - pivot));
+            Vector3 toCamera = Flat(cam.transform.position - pivot);
+            Assert.True(Vector3.Dot(toCamera, toBucket) < 0f, $"the camera stays behind the turning axis, away from the bucket (yaw {body.localEulerAngles.Y:0})");
+            Assert.True(ScreenProjection.Project(cam, 16f / 9f, bucket.position, out Vector2 ndc) && MathF.Abs(ndc.X) < 0.35f && ndc.Y > -0.3f && ndc.Y < 0.6f,
+                $"the bucket is in the middle of the view, clear of the buttons below (at {ndc}, yaw {body.localEulerAngles.Y:0})");
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    [Fact]
     public void A_cutscene_keeps_the_camera_while_the_work_view_is_on()
     {
         using var game = Playing(0);
