@@ -29,6 +29,12 @@ public readonly record struct DrivingTuning(
     /// <summary>The wheeled cranes: a long chassis, moderate pace.</summary>
     public static readonly DrivingTuning Crane = new(2.5f, 8f, 3f, 11f, 11f, 3f, 4f, 28f);
 
+    /// <summary>
+    /// A tracked excavator: walking pace, so it stops where it is let go rather than rolling past
+    /// the ground it is to dig; tracks turn it tighter than a wheeled crane.
+    /// </summary>
+    public static readonly DrivingTuning Crawler = new(2f, 3.5f, 2.5f, 10f, 7f, 3f, 4.5f, 28f);
+
     /// <summary>Small machines (paint, grass laying): nimble and tight-turning.</summary>
     public static readonly DrivingTuning Small = new(4f, 9f, 4f, 12f, 5f, 8f, 4.5f, 35f);
 }

@@ -88,7 +88,7 @@ public sealed class CarControllerTests
     /// <summary>The pace a player works at between the jobs of a level (m/s), or the machine's top speed if lower.</summary>
     private const float WorkingSpeed = 5f;
 
-    public static TheoryData<string> Machines => ["default", "road roller", "dump truck", "crane", "small"];
+    public static TheoryData<string> Machines => ["default", "road roller", "dump truck", "crane", "crawler", "small"];
 
     [Theory]
     [MemberData(nameof(Machines))]
@@ -131,6 +131,7 @@ public sealed class CarControllerTests
         "road roller" => DrivingTuning.RoadRoller,
         "dump truck" => DrivingTuning.DumpTruck,
         "crane" => DrivingTuning.Crane,
+        "crawler" => DrivingTuning.Crawler,
         "small" => DrivingTuning.Small,
         _ => DrivingTuning.Default,
     };

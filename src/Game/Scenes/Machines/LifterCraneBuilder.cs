@@ -75,7 +75,7 @@ public static class LifterCraneBuilder
         GameObject load = Bucket(front.transform);
         ParticleEmitter dust = Dust(front.transform);
 
-        MachineParts parts = MachineKit.Finish(root, "Lifter crane", new Vector3(3f, 2.8f, 4.2f), DrivingTuning.Crane, wheels, 0, 0.3f);
+        MachineParts parts = MachineKit.Finish(root, "Lifter crane", new Vector3(3f, 2.8f, 4.2f), DrivingTuning.Crawler, wheels, 0, 0.3f);
         LifterCrane crane = parts.Attach<LifterCrane>(c =>
         {
             c.crane_Body = body;
