@@ -35,21 +35,7 @@ public sealed class Level16Playthrough(ITestOutputHelper output)
 
         run.Game.AcknowledgeBriefing();
         Assert.True(Vector3.Distance(truck.transform.position, Level16.TruckStandAt) < 0.01f, "the truck waits on its stand");
-        // Let go in time for the brakes to stop the crane on its stand.
-        var car = machine.GetComponent<Groundwork.Platform.Driving.CarController>()!;
-        play.DriveTowards(machine, Level16.Stand, () => machine.position.Z + StoppingDistance(car.speed) >= Level16.Stand.Z, 60f, "the crane's stand");
-        play.BrakeToStop(machine);
-        for (int tries = 0; tries < 6 && machine.position.Z < Level16.Stand.Z - 0.3f; tries++)
-        {
-            // Short of the stand: creep on, a touch of the pedal at a time.
-            Key pedal = PlaythroughDriver.Driving.accelerate!.hotkey;
-            host.KeyDown(pedal);
-            host.RunUntil(() => machine.position.Z + StoppingDistance(car.speed) >= Level16.Stand.Z, 10f, "the crane creeping on");
-            host.KeyUp(pedal);
-            host.Step();
-            play.BrakeToStop(machine);
-        }
-
+        DriveOntoStand(host, play, machine);
         output.WriteLine($"on the stand at {machine.position}");
 
         var arm = new Arm(play, crane, ui.lifter_Crane_Data!);
@@ -90,6 +76,72 @@ public sealed class Level16Playthrough(ITestOutputHelper output)
         Assert.Equal(loads, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.load_thump.name));
         Assert.Equal((loads + 3) / 4, truck.truck_Debris.Count(d => d.activeSelf));
         run.AssertWinRewarded();
+    }
+
+    /// <summary>
+    /// The quick way a player finds from the screen: the boom let right down, so the bucket lies
+    /// in the ground, and the body turned from one end of the arcs to the other, the arm reaching
+    /// out a row between sweeps. Every patch the bucket passes through is dug; nothing goes to the truck.
+    /// </summary>
+    [Fact]
+    public void Boom_down_and_sweeping_the_bucket_along_the_rows_wins_the_level()
+    {
+        using var run = new LevelRun(16, machine: 0);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
+        LifterCrane crane = machine.GetComponent<LifterCrane>()!;
+        Transform bucket = crane.Front_Handle.transform.Find("Bucket")!;
+        run.Game.AcknowledgeBriefing();
+        DriveOntoStand(host, play, machine);
+
+        float Reach()
+        {
+            Vector3 d = bucket.position - crane.crane_Body.transform.position;
+            return new Vector2(d.X, d.Z).Length();
+        }
+
+        float Bearing() => MathUtil.DeltaAngle(0f, crane.crane_Body.transform.localEulerAngles.Y);
+        void Hold(Key key, Func<bool> done, string what)
+        {
+            host.KeyDown(Key.LeftShift);
+            host.KeyDown(key);
+            host.RunUntil(() => done() || ui.IsLevelWin, 20f, what);
+            host.KeyUp(key);
+            host.KeyUp(Key.LeftShift);
+            host.Step();
+        }
+
+        Hold(Key.K, () => !crane.BackHandleCanLower, "the boom right down");
+        Assert.True(bucket.position.Y < 0f, $"the bucket lies in the ground ({bucket.position.Y:0.00})");
+        Hold(Key.L, () => !crane.CenterHandleCanLower, "the arm drawn in");
+        Hold(Key.O, () => Reach() >= Level16.ArcRadius[0], "the bucket out to the first row");
+        Hold(Key.Q, () => Bearing() < Level16.FirstBearing - 10f, "the sweep left along the first row");
+        Hold(Key.O, () => Reach() >= Level16.ArcRadius[1], "the bucket out to the second row");
+        Hold(Key.E, () => Bearing() > Level16.LastBearing + 10f, "the sweep right along the second row");
+        Hold(Key.O, () => !crane.CenterHandleCanRise, "the arm right out to the third row");
+        Hold(Key.Q, () => Bearing() < Level16.FirstBearing - 10f, "the sweep left along the third row");
+
+        host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, $"the win panel ({ui.percentage} dug)");
+        output.WriteLine($"won with {ui.percentage} patches dug");
+        run.AssertWinRewarded();
+    }
+
+    /// <summary>Drives the crane up the road and stops it on its stand, letting go in time for the brakes.</summary>
+    private static void DriveOntoStand(HeadlessHost host, PlaythroughDriver play, Transform machine)
+    {
+        // Let go in time for the brakes to stop the crane on its stand.
+        var car = machine.GetComponent<Groundwork.Platform.Driving.CarController>()!;
+        play.DriveTowards(machine, Level16.Stand, () => machine.position.Z + StoppingDistance(car.speed) >= Level16.Stand.Z, 60f, "the crane's stand");
+        play.BrakeToStop(machine);
+        for (int tries = 0; tries < 6 && machine.position.Z < Level16.Stand.Z - 0.3f; tries++)
+        {
+            // Short of the stand: creep on, a touch of the pedal at a time.
+            Key pedal = PlaythroughDriver.Driving.accelerate!.hotkey;
+            host.KeyDown(pedal);
+            host.RunUntil(() => machine.position.Z + StoppingDistance(car.speed) >= Level16.Stand.Z, 10f, "the crane creeping on");
+            host.KeyUp(pedal);
+            host.Step();
+            play.BrakeToStop(machine);
+        }
     }
 
     /// <summary>About how far the crane rolls on from <paramref name="speed"/> once the brake is pressed (the pedal takes a moment to bite).</summary>

@@ -36,6 +36,12 @@ public static class Level16
     /// <summary>The dig spots' volume reaches this high above the ground; the bucket lifted clear of it has left the spot.</summary>
     public const float VolumeTop = 0.85f;
 
+    /// <summary>
+    /// And this deep below it: the boom let fully down sinks the bucket's whole volume under the
+    /// ground at middle reach, and a bucket dug in that deep has still dug the patch.
+    /// </summary>
+    public const float VolumeBottom = 1.4f;
+
     /// <summary>Each patch, by arc and bearing, in the order they are laid out.</summary>
     public static IEnumerable<(Vector3 At, float Bearing)> Patches()
     {
@@ -72,8 +78,8 @@ public static class Level16
             GameObject spot = Props.Empty(root, $"Crack_{index}", at);
             spot.tag = "Crack";
             spot.transform.localRotation = turn;
-            const float height = VolumeTop + 0.15f;
-            Props.AddBoxCollider(spot, new Vector3(PatchSize.X, height, PatchSize.Y), trigger: true, center: new Vector3(0f, (height / 2f) - 0.15f, 0f));
+            const float height = VolumeTop + VolumeBottom;
+            Props.AddBoxCollider(spot, new Vector3(PatchSize.X, height, PatchSize.Y), trigger: true, center: new Vector3(0f, (height / 2f) - VolumeBottom, 0f));
             Props.Box(spot.transform, "Patch", new Vector3(0f, 0.05f, 0f), new Vector3(PatchSize.X - 0.08f, 0.1f, PatchSize.Y - 0.08f), untouched);
             Props.Box(spot.transform, "Peg", new Vector3(PatchSize.X / 2f, 0.2f, PatchSize.Y / 2f), new Vector3(0.06f, 0.4f, 0.06f), peg);
             spot.AddComponent<CheckCrack>();
