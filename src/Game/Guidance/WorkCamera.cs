@@ -289,24 +289,48 @@ public sealed class WorkCamera : Behaviour
         return (place, look);
     }
 
-    /// <summary>Just under the rope's top, a little back towards the crane and clear of the rope, looking down past the hook to the ground beneath it.</summary>
+    /// <summary>
+    /// For a boom's tip: over and beyond the tip, off to its side, looking down past the hook to
+    /// the ground beneath it. For a trolley: riding down the rope a few metres above the hook
+    /// (never higher than just under the trolley), looking steeply down with the hook just
+    /// under the middle of the view. The hook then keeps its size however far down it
+    /// hangs, and the ground coming up shows how close it is.
+    /// </summary>
     private (Vector3 Place, Vector3 Look) RopeView()
     {
         Vector3 top = ropeTop is { IsDestroyed: false } ? ropeTop.position : tool!.position + new Vector3(0f, 6f, 0f);
         Vector3 hook = tool!.position;
         Vector3 reach = Flat(hook - machine!.position, machine.forward);
         float drop = MathF.Max(top.Y - hook.Y, 1f);
+        Vector3 side = new(reach.Z, 0f, -reach.X);
+        if (!ropeCameraAbove)
+        {
+            // Zooming moves the camera along the rope, nearer the hook or further up; it never
+            // climbs into the jib, and keeps back towards the mast in line with the rope, which
+            // then runs straight up the view from the hook and never passes close by the camera.
+            float want = HookFollowHeight * workZoom;
+            float height = Math.Clamp(want, 0.3f, MathF.Max(top.Y - 0.4f - hook.Y, 0.3f));
+            float back = MathF.Max(0.3f * want, 2f);
+            Vector3 over = hook + new Vector3(0f, height, 0f) - (reach * back);
+            float pitch = MathF.Min(MathF.Atan2(height, back) + HookViewTilt, 1.55f);
+            return (over, over + (((reach * MathF.Cos(pitch)) - new Vector3(0f, MathF.Sin(pitch), 0f)) * 10f));
+        }
+
         // Zooming slides the camera down the rope towards the hook.
         float down = Math.Clamp((1f - workZoom) * drop, -2f, drop - 1.5f);
-        Vector3 side = new(reach.Z, 0f, -reach.X);
-        // Under a trolley, clear of the jib's lattice; or over and beyond a boom's tip and off
-        // to its side, so the boom itself does not fill the view.
-        Vector3 place = ropeCameraAbove
-            ? top + new Vector3(0f, 1.6f - down, 0f) + (reach * 1.5f) + (side * 2.2f)
-            : top + new Vector3(0f, -0.9f - down, 0f) - (reach * 2f) + (side * 0.8f);
+        Vector3 place = top + new Vector3(0f, 1.6f - down, 0f) + (reach * 1.5f) + (side * 2.2f);
         Vector3 look = hook + (reach * 0.25f * drop) + new Vector3(0f, -0.6f * drop, 0f);
         return (place, look);
     }
+
+    /// <summary>How far above a trolley's hook the work view rides, at the work view's own zoom (m).</summary>
+    public const float HookFollowHeight = 10f;
+
+    /// <summary>
+    /// How much shallower than the line to the hook the trolley's view looks (radians): the hook
+    /// sits just under the middle, below the level's briefing and above the machine's buttons.
+    /// </summary>
+    public const float HookViewTilt = -0.05f;
 
     private static Vector3 Flat(Vector3 v, Vector3 fallback)
     {
