@@ -74,6 +74,21 @@ public sealed class DropLine : Behaviour
     /// <summary>Whether the line shows this frame.</summary>
     public bool Shown { get; private set; }
 
+    /// <summary>The part the hook carries, or null.</summary>
+    public GameObject? Carried { get; private set; }
+
+    public bool Carrying => Carried is not null;
+
+    /// <summary>
+    /// How far the hook (or its load) has still to come down: onto the volume of the piece that
+    /// would take it where the ring is green, onto the surface below where it is white (m).
+    /// </summary>
+    public float Gap { get; private set; }
+
+    private WorkPiece? under;
+    private Transform? volumesOf;
+    private Collider[] volumes = [];
+
     protected override void LateUpdate()
     {
         bool show = tool is { IsDestroyed: false } && ui?.gameplayPanel is { activeInHierarchy: true };
@@ -92,8 +107,15 @@ public sealed class DropLine : Behaviour
         Transform? load = Load();
         Vector3 from = load is null ? tool!.position : Bottom(load);
         Origin = from;
+        Carried = load?.gameObject;
         Ground = Below(from, load);
+        under = null;
         Counts = Judge(Ground, load);
+        if (kind == DropKind.Hook)
+        {
+            float lowest = LowestPoint(load ?? tool!, from.Y);
+            Gap = MathF.Max(lowest - (under is { } piece ? MathF.Max(piece.Top, Ground.Y) : Ground.Y), 0f);
+        }
 
         float length = MathF.Max(from.Y - Ground.Y, 0.01f);
         if (line is not null)
@@ -123,6 +145,25 @@ public sealed class DropLine : Behaviour
         }
 
         return load.position;
+    }
+
+    /// <summary>The bottom of an object's own volumes: where it first meets what it is lowered onto.</summary>
+    private float LowestPoint(Transform t, float fallback)
+    {
+        // The volumes of the hook or of its load, looked up again only when the load changes.
+        if (volumesOf != t)
+        {
+            volumesOf = t;
+            volumes = t.gameObject.GetComponents<Collider>();
+        }
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            lowest = MathF.Min(lowest, volumes[i].WorldBounds().Min.Y);
+        }
+
+        return lowest == float.MaxValue ? fallback : lowest;
     }
 
     /// <summary>The first solid surface straight below, passing through volumes, the machine and the load.</summary>
@@ -179,6 +220,7 @@ public sealed class DropLine : Behaviour
             WorkPiece p = pieces[i];
             if (p.Kind == wanted && (tag is null || p.Object.CompareTag(tag)) && p.IsLeft && p.Covers(at))
             {
+                under = p;
                 return true;
             }
         }

@@ -96,7 +96,7 @@ public static class GuidanceBuilder
         line.SetActive(false);
         ring.SetActive(false);
 
-        ui.gameObject.AddComponent<DropLine>(d =>
+        DropLine drop = ui.gameObject.AddComponent<DropLine>(d =>
         {
             d.ui = ui;
             d.tool = tool;
@@ -107,6 +107,21 @@ public static class GuidanceBuilder
             d.ring = ringRenderer;
             d.soil = machine.GetComponent<LifterCrane>()?.lifterCrane_Debris;
         });
+
+        if (kind == DropKind.Hook && ui.gameplayPanel is { } panel)
+        {
+            // It follows the ring over the machine's buttons, so it must never take their presses.
+            GameObject box = HudKit.Box(panel.transform, "HookReadout", Anchors.TopLeft, 0f, 0f, 290f, 52f, Anchors.Left);
+            box.GetComponent<Panel>()!.raycastTarget = false;
+            Text label = HudKit.Label(box.transform, "HookReadoutText", "", 28f, Anchors.Center, 0f, 0f, 280f, 48f, TextAlign.Center, Color.White);
+            box.SetActive(false);
+            ui.gameObject.AddComponent<HookReadout>(r =>
+            {
+                r.drop = drop;
+                r.box = box;
+                r.label = label;
+            });
+        }
     }
 
     /// <summary>The work view beside the chase camera, and the on-screen button that switches between them.</summary>

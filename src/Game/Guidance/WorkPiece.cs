@@ -30,6 +30,12 @@ public sealed class WorkPiece
         Kind = kind;
         Transform t = piece.transform;
         BoxCollider? box = piece.GetComponent<BoxCollider>();
+        Top = t.position.Y;
+        foreach (Collider volume in piece.GetComponents<Collider>())
+        {
+            Top = MathF.Max(Top, volume.WorldBounds().Max.Y);
+        }
+
         if (box is null)
         {
             Centre = t.position;
@@ -77,6 +83,9 @@ public sealed class WorkPiece
 
     /// <summary>The footprint's middle, at the piece's own height.</summary>
     public Vector3 Centre { get; }
+
+    /// <summary>The top of the piece's volumes: a hook or a load lowered onto the piece meets it there.</summary>
+    public float Top { get; }
 
     /// <summary>Half the footprint: across (x) and along (y).</summary>
     public Vector2 Half { get; }

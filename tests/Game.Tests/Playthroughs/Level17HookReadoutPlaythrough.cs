@@ -1,0 +1,77 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Guidance;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>
+/// The note beside the tower crane's ring says whether the hook is empty or holds a rod and how
+/// far to lower it. Driven with the crane's buttons frame by frame.
+/// </summary>
+public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_note_says_how_far_to_lower_and_the_rod_is_taken_and_laid_when_that_reaches_nought()
+    {
+        using var run = new LevelRun(17, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        UIManager ui = run.Ui;
+        HookReadout note = ui.GetComponent<HookReadout>()!;
+        DropLine drop = ui.GetComponent<DropLine>()!;
+        GameObject buttons = ui.tower_Crane_Data!;
+        var hook = new HookCraneOperator(run.Play, run.Machine.GetComponent<TowerCrane>()!, buttons, output);
+        run.Host.Step(2);
+        Assert.Equal(HookReadout.Empty, note.Shown);
+        Assert.True(note.box!.activeSelf);
+
+        GameObject rod = ui.all_Levels[17].transform.Find("PickIron_4")!.gameObject;
+        hook.Over(HookCraneOperator.MiddleOf(rod), rod.name);
+        run.Host.Step(2);
+        Assert.StartsWith("Hook down ", note.Shown);
+        float first = drop.Gap;
+        Assert.True(first > 3f, $"the hook starts high over the rods ({first:0.00} m)");
+
+        float before = LowerUntilTaken(run, buttons, drop, () => hook.HookPoint.childCount > 0, "a rod on the hook");
+        Assert.True(before is >= 0f and <= 0.1f, $"the rod was taken when the note said {before:0.00} m to go");
+        run.Host.Step(2);
+        Assert.Equal("Rod on hook", note.Shown);
+        Assert.Equal(Color.White, note.label!.color);
+        GameObject carried = hook.HookPoint.GetChild(0).gameObject;
+        run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook up"), () => carried.transform.position.Y > 2f, 10f, "the rod lifted clear");
+
+        GameObject mat = ui.all_Levels[17].transform.Find("DropIron")!.gameObject;
+        hook.Over(mat.transform.position, "the mat", () => carried.IsDestroyed);
+        Assert.False(carried.IsDestroyed, "the rod was carried in over the mat, not into it");
+        run.Host.Step(2);
+        Assert.StartsWith("Hook down ", note.Shown);
+        Assert.True(note.label.color.g > 0.9f && note.label.color.r < 0.6f, "the note is green where lowering counts");
+
+        before = LowerUntilTaken(run, buttons, drop, () => carried.IsDestroyed, "the rod laid on the mat");
+        Assert.True(before is >= 0f and <= 0.1f, $"the rod was laid when the note said {before:0.00} m to go");
+        Assert.Equal(1f, ui.percentage);
+        run.Host.Step(2);
+        Assert.Equal(HookReadout.Empty, note.Shown);
+    }
+
+    /// <summary>Holds Hook down until <paramref name="done"/>; returns the gap the note gave on the frame before.</summary>
+    private static float LowerUntilTaken(LevelRun run, GameObject buttons, DropLine drop, Func<bool> done, string what)
+    {
+        float last = drop.Gap;
+        run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook down"), () =>
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Assert.True(drop.Counts, "the ring stays green on the way down");
+            last = drop.Gap;
+            return false;
+        }, 20f, what);
+        return last;
+    }
+}
