@@ -14,6 +14,9 @@ public static class StadiumWorld
     public const float PitchLength = 84f;
     public static readonly Vector3 Start = new(0f, 0f, -20f);
 
+    /// <summary>The gap in the near stands and fence, and the access road leading to it, as wide (m).</summary>
+    public const float EntranceWidth = 16f;
+
     /// <summary>The grounds' outer fence (x, z): round the stands, the access road and the machine yard.</summary>
     public static readonly Vector2 GroundsMin = new(-64f, -72f);
     public static readonly Vector2 GroundsMax = new(100f, 136f);
@@ -30,7 +33,7 @@ public static class StadiumWorld
         Material concrete = Props.Mat("#B4B1A9", TextureKind.Concrete, 0.3f);
 
         Props.Plane(t, "Ground", new Vector3(0f, -0.02f, 40f), 400f, 400f, grass);
-        Props.Box(t, "AccessRoad", new Vector3(0f, -0.04f, -20f), new Vector3(12f, 0.1f, 80f), asphalt, true);
+        Props.Box(t, "AccessRoad", new Vector3(0f, -0.04f, -20f), new Vector3(EntranceWidth, 0.1f, 80f), asphalt, true);
         Props.Box(t, "Track", new Vector3(PitchCentre.X, -0.01f, PitchCentre.Z), new Vector3(PitchWidth + 16f, 0.04f, PitchLength + 16f), track, true);
         Props.Box(t, "Pitch", new Vector3(PitchCentre.X, 0.01f, PitchCentre.Z), new Vector3(PitchWidth, 0.04f, PitchLength), pitch, true);
         Markings(t, line);
@@ -101,11 +104,50 @@ public static class StadiumWorld
             Props.Box(t, "Box_Front", c + new Vector3(0f, 0f, z - (end * 14f)), new Vector3(34f, 0.01f, 0.2f), line, true);
             Props.Box(t, "Box_L", c + new Vector3(-17f, 0f, z - (end * 7f)), new Vector3(0.2f, 0.01f, 14f), line, true);
             Props.Box(t, "Box_R", c + new Vector3(17f, 0f, z - (end * 7f)), new Vector3(0.2f, 0.01f, 14f), line, true);
-            Material post = Props.Mat("#FFFFFF");
-            Props.Box(t, "GoalPost_L", c + new Vector3(-3.7f, 1.2f, z), new Vector3(0.15f, 2.4f, 0.15f), post, true);
-            Props.Box(t, "GoalPost_R", c + new Vector3(3.7f, 1.2f, z), new Vector3(0.15f, 2.4f, 0.15f), post, true);
-            Props.Box(t, "Crossbar", c + new Vector3(0f, 2.4f, z), new Vector3(7.55f, 0.15f, 0.15f), post, true);
         }
+
+        // The far goal stands on its line; the near one, in the way of every machine coming in
+        // through the entrance, has been lifted off its line for the works and waits beside the
+        // pitch, its mouth towards the touchline.
+        Goal(t, "Goal", c + new Vector3(0f, 0f, hl), 180f);
+        Goal(t, "GoalAside", NearGoalAside, 90f);
+    }
+
+    public const float GoalWidth = 7.4f;
+    public const float GoalHeight = 2.4f;
+
+    /// <summary>How far the net reaches back behind the posts (m).</summary>
+    public const float GoalDepth = 2f;
+
+    /// <summary>Where the near goal waits during the works: on the track off the left touchline, clear of the work.</summary>
+    public static readonly Vector3 NearGoalAside = new(-(PitchWidth / 2f) - 4f, 0f, PitchCentre.Z - 30f);
+
+    /// <summary>
+    /// A goal: posts, crossbar and a net behind (towards the goal's own -z, turned by
+    /// <paramref name="yaw"/>), solid as one block from the posts to the back of the net, so a
+    /// machine is stopped at the goal rather than passing through it or under its crossbar.
+    /// </summary>
+    private static void Goal(Transform t, string name, Vector3 at, float yaw)
+    {
+        GameObject goal = Props.Empty(t, name, at).Turned(0f, yaw, 0f);
+        Transform g = goal.transform;
+        Material post = Props.Mat("#FFFFFF");
+        Material net = Props.Mat("#F4F6F8", TextureKind.Metal, 4f);
+        net.color = net.color with { a = 0.35f };
+        float half = GoalWidth / 2f, back = -GoalDepth;
+        Props.Box(g, "GoalPost_L", new Vector3(-half, GoalHeight / 2f, 0f), new Vector3(0.15f, GoalHeight, 0.15f), post, true);
+        Props.Box(g, "GoalPost_R", new Vector3(half, GoalHeight / 2f, 0f), new Vector3(0.15f, GoalHeight, 0.15f), post, true);
+        Props.Box(g, "Crossbar", new Vector3(0f, GoalHeight, 0f), new Vector3(GoalWidth + 0.15f, 0.15f, 0.15f), post, true);
+        Props.Box(g, "GoalBackBar", new Vector3(0f, 0.04f, back), new Vector3(GoalWidth, 0.08f, 0.08f), post, true);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Props.Box(g, "GoalStay", new Vector3(side * half, 0.04f, back / 2f), new Vector3(0.08f, 0.08f, GoalDepth), post, true);
+            Props.Box(g, "GoalNet", new Vector3(side * half, GoalHeight / 2f, back / 2f), new Vector3(0.02f, GoalHeight, GoalDepth), net, true);
+        }
+
+        Props.Box(g, "GoalNet", new Vector3(0f, GoalHeight / 2f, back), new Vector3(GoalWidth, GoalHeight, 0.02f), net, true);
+        Props.Box(g, "GoalNet", new Vector3(0f, GoalHeight, back / 2f), new Vector3(GoalWidth, 0.02f, GoalDepth), net, true);
+        WorldEdge.Solid(g, name + "Frame", new Vector3(0f, 0f, back / 2f), new Vector3(GoalWidth + 0.15f, GoalHeight + 0.1f, GoalDepth + 0.15f));
     }
 
     private static void Stands(Transform t, Material concrete)
@@ -123,9 +165,9 @@ public static class StadiumWorld
 
             // The near stand leaves a gap for the entrance.
             float half = ((hw * 2f) + (o * 2f)) / 2f;
-            float piece = half - 8f;
-            Stand(t, new Vector3(-8f - (piece / 2f), y, PitchCentre.Z - hl - o), new Vector3(piece, 1.3f, 2.2f), seat);
-            Stand(t, new Vector3(8f + (piece / 2f), y, PitchCentre.Z - hl - o), new Vector3(piece, 1.3f, 2.2f), seat);
+            float gap = EntranceWidth / 2f, piece = half - gap;
+            Stand(t, new Vector3(-gap - (piece / 2f), y, PitchCentre.Z - hl - o), new Vector3(piece, 1.3f, 2.2f), seat);
+            Stand(t, new Vector3(gap + (piece / 2f), y, PitchCentre.Z - hl - o), new Vector3(piece, 1.3f, 2.2f), seat);
         }
 
         float back = 5 * 2.2f;
@@ -149,8 +191,9 @@ public static class StadiumWorld
         Props.Box(t, "Fence_W", new Vector3(-hw, 0.6f, PitchCentre.Z), new Vector3(0.08f, 1.2f, hl * 2f), fence, true);
         Props.Box(t, "Fence_E", new Vector3(hw, 0.6f, PitchCentre.Z), new Vector3(0.08f, 1.2f, hl * 2f), fence, true);
         Props.Box(t, "Fence_N", new Vector3(0f, 0.6f, PitchCentre.Z + hl), new Vector3(hw * 2f, 1.2f, 0.08f), fence, true);
-        Props.Box(t, "Fence_S_L", new Vector3(-hw + ((hw - 8f) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - 8f, 1.2f, 0.08f), fence, true);
-        Props.Box(t, "Fence_S_R", new Vector3(hw - ((hw - 8f) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - 8f, 1.2f, 0.08f), fence, true);
+        float gap = EntranceWidth / 2f;
+        Props.Box(t, "Fence_S_L", new Vector3(-hw + ((hw - gap) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - gap, 1.2f, 0.08f), fence, true);
+        Props.Box(t, "Fence_S_R", new Vector3(hw - ((hw - gap) / 2f), 0.6f, PitchCentre.Z - hl), new Vector3(hw - gap, 1.2f, 0.08f), fence, true);
     }
 
     private static void GroundsFence(Transform t)

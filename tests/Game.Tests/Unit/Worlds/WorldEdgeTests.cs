@@ -55,10 +55,12 @@ public sealed class WorldEdgeTests
 
     [Theory]
     [InlineData(12, "TurfPallet", -1f, 0f)]
+    [InlineData(12, "GoalFrame", 0f, 1f)]
+    [InlineData(9, "GoalAsideFrame", -1f, 0f)]
     [InlineData(13, "BrickStacks", 0f, 1f)]
     [InlineData(13, "SiteOfficeWalls", -1f, 0f)]
     [InlineData(13, "TimberStack", 1f, 0f)]
-    public void A_machine_driven_at_a_stack_or_cabin_stops_at_it(int level, string prop, float dirX, float dirZ)
+    public void A_machine_driven_at_a_stack_cabin_or_goal_stops_at_it(int level, string prop, float dirX, float dirZ)
     {
         using var game = GameplayHost.AtLevel(level);
         game.AcknowledgeBriefing();
