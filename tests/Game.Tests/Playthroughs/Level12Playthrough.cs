@@ -65,4 +65,21 @@ public sealed class Level12Playthrough(ITestOutputHelper output)
         Assert.False(ui.winNextButton!.activeSelf);
         Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
     }
+
+    [Fact]
+    public void Driving_straight_on_from_the_start_lays_the_whole_left_strip()
+    {
+        using var run = new LevelRun(12, machine: 8);
+        (HeadlessHost host, _, UIManager ui, _, Transform machine) = run;
+        run.AcknowledgeBriefingToPlay();
+
+        // A newcomer who only holds the throttle comes in through the entrance, clear of the goal
+        // and the stands, and rolls the turf over the strip ahead.
+        Key throttle = PlaythroughDriver.Driving.accelerate!.hotkey;
+        host.Runtime.Input.QueueKey(throttle, true);
+        host.RunUntil(() => machine.position.Z > Level12.LastZ + Overrun, 30f, "the far end of the left strip");
+        host.Runtime.Input.QueueKey(throttle, false);
+        Assert.Equal(Level12.PerStrip, ui.percentage);
+        Assert.Equal(Level12.StripX[0], machine.position.X, 0.05f);
+    }
 }

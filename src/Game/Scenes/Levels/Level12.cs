@@ -8,12 +8,16 @@ namespace Groundwork.Game.Scenes.Levels;
 /// Level 12 (stadium): the pitch is turfed but for two strips of bare soil, one each side of the
 /// centre spot, where the ground was dug and scraped. The grass-laying machine lays each strip in
 /// one pass: up the left strip, round at the far end, and back down the right one. Every patch it
-/// rolls over turns to fresh turf, striped the way a new pitch is mown.
+/// rolls over turns to fresh turf, striped the way a new pitch is mown. The machine starts on the
+/// access road in line with the left strip, clear of the goal, so driving straight on lays it.
 /// </summary>
 public static class Level12
 {
-    /// <summary>The two strips, as far apart as the machine turns round in, so one U-turn joins them.</summary>
-    public static readonly float[] StripX = [-5f, 5f];
+    /// <summary>
+    /// The two strips: one U-turn at an easy pace joins them, and a machine driving up either one
+    /// passes well clear of the goal's posts and the stands at the entrance.
+    /// </summary>
+    public static readonly float[] StripX = [-6f, 6f];
 
     public const float FirstZ = 34f;
     public const float Spacing = 3f;
@@ -29,7 +33,7 @@ public static class Level12
 
     public static void Build(LevelContext ctx)
     {
-        ctx.StartPosition = StadiumWorld.Start;
+        ctx.StartPosition = StadiumWorld.Start with { X = StripX[0] };
         ctx.StartYaw = 0f;
         ctx.Focus = new Vector3(0f, 0f, (FirstZ + LastZ) / 2f);
         Transform root = ctx.Root.transform;
