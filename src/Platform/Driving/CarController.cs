@@ -45,6 +45,12 @@ public sealed class CarController : Behaviour
 
     public float maxSteerAngle = DrivingTuning.Default.MaxSteerAngle;
 
+    /// <summary>The hardest the machine swings round (m/s²): at speed its turn widens to keep to it.</summary>
+    public float maxLateralAcceleration = DrivingTuning.Default.MaxLateralAcceleration;
+
+    /// <summary>Seconds from straight to full lock; 0 turns the wheel at <see cref="responsiveness"/>.</summary>
+    public float steerTime = DrivingTuning.Default.SteerTime;
+
     /// <summary>The buttons this controller reads; when null, the runtime's current <see cref="DrivingButtons"/>.</summary>
     public DrivingButtons? buttons;
 
@@ -95,10 +101,18 @@ public sealed class CarController : Behaviour
         responsiveness = tuning.Responsiveness;
         rollingFriction = tuning.RollingFriction;
         maxSteerAngle = tuning.MaxSteerAngle;
+        maxLateralAcceleration = tuning.MaxLateralAcceleration;
+        steerTime = tuning.SteerTime;
     }
 
     public DrivingTuning tuning => new(acceleration, topSpeed, reverseSpeed, brakeDeceleration, turningRadius,
-        responsiveness, rollingFriction, maxSteerAngle);
+        responsiveness, rollingFriction, maxSteerAngle, maxLateralAcceleration, steerTime);
+
+    /// <summary>The radius full lock turns on at this speed: <see cref="turningRadius"/>, widened at speed by <see cref="maxLateralAcceleration"/>.</summary>
+    public float TurningRadiusAt(float speed) =>
+        maxLateralAcceleration > 0f && float.IsFinite(maxLateralAcceleration)
+            ? MathF.Max(turningRadius, speed * speed / maxLateralAcceleration)
+            : turningRadius;
 
     protected override void Awake()
     {
@@ -154,11 +168,11 @@ public sealed class CarController : Behaviour
         // act at once, so a machine stops where the player means it to.
         throttleInput = input.throttle < throttleInput ? input.throttle : MathUtil.MoveTowards(throttleInput, input.throttle, travel);
         brakeInput = input.brake > brakeInput ? input.brake : MathUtil.MoveTowards(brakeInput, input.brake, travel);
-        steerInput = MathUtil.MoveTowards(steerInput, input.steer, travel);
+        steerInput = MathUtil.MoveTowards(steerInput, input.steer, steerTime > 0f ? dt / steerTime : travel);
 
         float next = NextSpeed(Drivetrain.ForwardSpeed(b), dt);
         HoldOnGround(b.transform);
-        Drivetrain.Drive(b, next, Drivetrain.YawRate(next, steerInput, turningRadius));
+        Drivetrain.Drive(b, next, Drivetrain.YawRate(next, steerInput, TurningRadiusAt(next)));
     }
 
     private float NextSpeed(float v, float dt)

@@ -6,6 +6,11 @@ namespace Groundwork.Platform.Driving;
 /// (full travel per second) — the "mass feel": a road roller answers slowly, a dump truck at once.
 /// Every machine comes to rest within a couple of seconds once the pedals are let go, and its
 /// brake bites about three times as hard as rolling to rest: the player parks where they let go.
+/// <para><see cref="MaxLateralAcceleration"/> (m/s²) widens the turn at speed so the machine
+/// never swings round harder than that: full lock turns on <see cref="TurningRadius"/> at a
+/// crawl and on a wider, gentler arc as the speed rises. <see cref="SteerTime"/> is how long
+/// (s) the wheel takes from straight to full lock and back, so a short tap is a small correction;
+/// 0 leaves the wheel to <see cref="Responsiveness"/> like the pedals.</para>
 /// </summary>
 public readonly record struct DrivingTuning(
     float Acceleration,
@@ -15,7 +20,9 @@ public readonly record struct DrivingTuning(
     float TurningRadius,
     float Responsiveness,
     float RollingFriction,
-    float MaxSteerAngle)
+    float MaxSteerAngle,
+    float MaxLateralAcceleration = float.PositiveInfinity,
+    float SteerTime = 0f)
 {
     /// <summary>The values a new controller starts with.</summary>
     public static readonly DrivingTuning Default = new(6f, 10f, 4f, 12f, 7f, 6f, 4f, 30f);
@@ -35,6 +42,10 @@ public readonly record struct DrivingTuning(
     /// </summary>
     public static readonly DrivingTuning Crawler = new(2f, 3.5f, 2.5f, 10f, 7f, 3f, 4.5f, 28f);
 
-    /// <summary>Small machines (paint, grass laying): nimble and tight-turning.</summary>
-    public static readonly DrivingTuning Small = new(4f, 9f, 4f, 12f, 5f, 8f, 4.5f, 35f);
+    /// <summary>
+    /// Small machines (paint, grass laying): nimble and tight-turning at a working pace, but with
+    /// a short wheelbase they would dart about at full speed, so the turn widens and the wheel
+    /// goes over gently as they speed up.
+    /// </summary>
+    public static readonly DrivingTuning Small = new(4f, 9f, 4f, 12f, 5f, 8f, 4.5f, 35f, MaxLateralAcceleration: 7f, SteerTime: 0.35f);
 }

@@ -196,6 +196,50 @@ public sealed class CarControllerTests
     }
 
     [Theory]
+    [InlineData(2f, 4.95f, 5.05f)]
+    [InlineData(9f, 11f, 12f)]
+    public void A_small_machine_turns_tight_at_a_crawl_and_on_a_wider_arc_at_speed(float speed, float least, float most)
+    {
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(DrivingTuning.Small));
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed >= speed - 0.05f, 10f, $"{speed} m/s");
+        rig.Host.KeyUp(Engine.Key.W);
+        rig.Host.KeyDown(Engine.Key.D);
+        if (speed >= rig.Car.topSpeed - 0.1f)
+        {
+            rig.Host.KeyDown(Engine.Key.W);
+        }
+
+        rig.Host.RunFor(rig.Car.steerTime + 0.02f);
+
+        // Full lock at speed v on radius R turns v / R radians per second: on the table's radius
+        // at a crawl, and at speed no harder than the machine's grip (v² / R at most 7 m/s²).
+        float v = rig.Car.speed;
+        float radius = v / (rig.Body.yawRate * (MathF.PI / 180f));
+        Assert.Equal(1f, rig.Car.steerInput, 0.01f);
+        Assert.InRange(radius, least, most);
+        Assert.Equal(MathF.Max(rig.Car.turningRadius, v * v / rig.Car.maxLateralAcceleration), radius, 0.05f);
+    }
+
+    [Fact]
+    public void A_short_tap_of_the_wheel_at_speed_is_a_small_correction()
+    {
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(DrivingTuning.Small));
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed >= rig.Car.topSpeed - 0.05f, 10f, "top speed");
+        float before = rig.Heading;
+        rig.Host.KeyDown(Engine.Key.D);
+        rig.Host.RunFor(0.1f);
+        rig.Host.KeyUp(Engine.Key.D);
+        rig.Host.RunFor(1f);
+
+        // The wheel goes over gently, and straightens again as gently once let go.
+        float turned = MathUtil.DeltaAngle(before, rig.Heading);
+        Assert.InRange(turned, 0.3f, 3f);
+        Assert.Equal(0f, rig.Car.steerInput);
+    }
+
+    [Theory]
     [InlineData("switched off")]
     [InlineData("kinematic")]
     [InlineData("driving buttons hidden")]
