@@ -148,7 +148,7 @@ public static class GuidanceBuilder
             w.machine = machine.transform;
             w.tool = tool ?? machine.transform;
             w.ropeTop = ropeTop;
-            w.kind = hook ? WorkViewKind.RopeDown : turntable is not null ? WorkViewKind.OverBody : WorkViewKind.Side;
+            w.kind = hook ? WorkViewKind.RopeDown : turntable is not null ? WorkViewKind.OverBody : OverheadViewed(machine) ? WorkViewKind.Overhead : WorkViewKind.Side;
             w.turntable = turntable;
             w.ropeCameraAbove = machine.GetComponent<HookCrane>() is not null;
             w.tableDistance = LevelTables.ChaseDistanceOf(vehicle);
@@ -165,6 +165,10 @@ public static class GuidanceBuilder
 
         return view;
     }
+
+    /// <summary>The machines that work a strip of ground beside or behind them, best seen from high behind: the cutter, the collector and the dump truck.</summary>
+    private static bool OverheadViewed(GameObject machine) =>
+        machine.GetComponent<CutterCrane>() is not null || machine.GetComponent<CollectorCrane>() is not null || machine.GetComponent<Truck>() is not null;
 
     /// <summary>Where the tower crane's chase view looks: ahead along the jib and down from it (m).</summary>
     public const float TowerLookAhead = 12f;

@@ -7,7 +7,7 @@ namespace Groundwork.Game.Guidance;
 /// <summary>How a machine's work view frames its tool.</summary>
 public enum WorkViewKind
 {
-    /// <summary>From above and to the side of the tool (cutter, bucket, truck body).</summary>
+    /// <summary>From above and to the side of the tool (the machines that only drive over their work).</summary>
     Side,
 
     /// <summary>Down the rope from the trolley or boom tip onto the hook, as a crane's hook camera does.</summary>
@@ -19,6 +19,13 @@ public enum WorkViewKind
     /// arm's reach reads as the bucket moving up or down the screen.
     /// </summary>
     OverBody,
+
+    /// <summary>
+    /// From high behind the machine, facing the way it faces, onto the tool and the ground round
+    /// it: the road keeps still when the upper body turns, ahead is up on the screen, and the work
+    /// lies where it lies beside the machine.
+    /// </summary>
+    Overhead,
 }
 
 /// <summary>How the camera starts a level (the command line can ask for the work view).</summary>
@@ -197,6 +204,7 @@ public sealed class WorkCamera : Behaviour
         {
             WorkViewKind.RopeDown => RopeView(),
             WorkViewKind.OverBody when turntable is { IsDestroyed: false } => OverBodyView(turntable),
+            WorkViewKind.Overhead => OverheadView(),
             _ => SideView(),
         };
         float k = snapNext ? 1f : MathUtil.Damp(sharpness, Time.deltaTime);
@@ -240,6 +248,38 @@ public sealed class WorkCamera : Behaviour
         Vector3 place = tool!.position + (side * 6f * d) - (reach * 3f * d) + new Vector3(0f, 6f * d, 0f);
         place.Y = MathF.Max(place.Y, machine.position.Y + 2f);
         return place;
+    }
+
+    /// <summary>How far behind and above the watched point the overhead view sits, and how far ahead of the machine's side of it (m, at no zoom).</summary>
+    public const float OverheadBack = 7.5f;
+    public const float OverheadHeight = 7.5f;
+    public const float OverheadAhead = 1f;
+
+    /// <summary>
+    /// How far to the machine's right the overhead view stands: the cranes carry their boom right
+    /// of centre and their cab on the left, and from straight behind the boom hides its own tool (m, at no zoom).
+    /// </summary>
+    public const float OverheadRight = 1.8f;
+
+    /// <summary>How far from the machine towards its tool the overhead view watches (0 = the machine, 1 = the tool).</summary>
+    public const float OverheadToolShare = 0.6f;
+
+    /// <summary>
+    /// Behind and above a point between the machine and its tool, looking along the machine's
+    /// heading. Only the machine's heading turns it, never the tool's swing: a turning body swings
+    /// its arm across a still road rather than the road round the arm.
+    /// </summary>
+    private (Vector3 Place, Vector3 Look) OverheadView()
+    {
+        Vector3 at = machine!.position;
+        Vector3 ahead = Flat(machine.forward, Vector3.UnitZ);
+        Vector3 focus = at + ((tool!.position - at) * OverheadToolShare) + (ahead * OverheadAhead);
+        focus.Y = at.Y;
+        float d = workZoom;
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        Vector3 place = focus - (ahead * (OverheadBack * d)) + (right * (OverheadRight * d)) + new Vector3(0f, OverheadHeight * d, 0f);
+        place = CameraClearance.Clear(focus + new Vector3(0f, 1f, 0f), place, machine);
+        return (place, focus);
     }
 
     /// <summary>Whether something solid other than the machine stands between the tool and a camera place.</summary>

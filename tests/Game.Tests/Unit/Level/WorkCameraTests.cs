@@ -35,9 +35,9 @@ public sealed class WorkCameraTests
         Assert.True(cam.transform.position.Y > tool.position.Y, "the work view looks down on the tool");
         if (level is 0 or 1 or 2)
         {
-            // On the city road the machine keeps to the kerb: the work view watches from its left, over the road.
+            // The city road's machines work a strip along their way: the work view looks the way the machine faces.
             Transform m = game.Gm.myVehicle[vehicle].transform;
-            Assert.True(Vector3.Dot(cam.transform.position - m.position, m.right) < 0f, "the work view is on the machine's left");
+            Assert.True(Vector3.Dot(Vector3.Normalize(Flat(cam.transform.forward)), Vector3.Normalize(Flat(m.forward))) > 0.9f, "the work view looks the way the machine faces");
         }
 
         float workDistance = Vector3.Distance(cam.transform.position, tool.position);
@@ -47,6 +47,30 @@ public sealed class WorkCameraTests
         game.Step();
         Assert.False(view.IsWorkView);
         Assert.True(chase.enabled);
+    }
+
+    [Fact]
+    public void Turning_the_cutters_upper_body_swings_the_drum_across_a_view_that_keeps_its_heading()
+    {
+        using var game = Playing(0);
+        (WorkCamera view, _, Camera cam) = Cameras(game);
+        game.Tap(Key.C);
+        game.RunFor(1f);
+        Vector3 heading = Vector3.Normalize(Flat(cam.transform.forward));
+        Transform machine = view.machine!;
+        float before = Vector3.Dot(view.tool!.position - machine.position, cam.transform.right);
+
+        game.Host.KeyDown(Key.E);
+        game.RunFor(2f);
+        game.Host.KeyUp(Key.E);
+        game.RunFor(1.5f);
+
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(heading, Vector3.Normalize(Flat(cam.transform.forward))), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned < 2f, $"the view turned {turned:0.0} degrees with the upper body");
+        bool inFront = ScreenProjection.Project(cam, 16f / 9f, view.tool.position, out Vector2 after);
+        Assert.True(ScreenProjection.OnScreen(inFront, after), $"the drum stays in view (at {after})");
+        float across = Vector3.Dot(view.tool.position - machine.position, cam.transform.right) - before;
+        Assert.True(across > 1f, $"the drum swings {across:0.0} m right across the view");
     }
 
     [Fact]
