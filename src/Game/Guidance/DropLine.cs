@@ -87,6 +87,7 @@ public sealed class DropLine : Behaviour
 
     private WorkPiece? under;
     private Transform? volumesOf;
+    private float hookReach = -1f;
     private Collider[] volumes = [];
 
     protected override void LateUpdate()
@@ -203,7 +204,8 @@ public sealed class DropLine : Behaviour
 
                 return truckBed?.Covers(at) == true;
             case DropKind.Hook when load is null:
-                return Over(at, WorkPieceKind.Part, null);
+                // The hook takes a part its whole volume meets, not only one right under its middle.
+                return Over(at, WorkPieceKind.Part, null, HookReach());
             case DropKind.Hook:
                 // A long load hangs off to one side: under its middle or under the hook both count.
                 string tag = TargetTagFor(load.gameObject);
@@ -213,12 +215,12 @@ public sealed class DropLine : Behaviour
         }
     }
 
-    private bool Over(Vector3 at, WorkPieceKind wanted, string? tag)
+    private bool Over(Vector3 at, WorkPieceKind wanted, string? tag, float margin = 0f)
     {
         for (int i = 0; i < pieces.Count; i++)
         {
             WorkPiece p = pieces[i];
-            if (p.Kind == wanted && (tag is null || p.Object.CompareTag(tag)) && p.IsLeft && p.Covers(at))
+            if (p.Kind == wanted && (tag is null || p.Object.CompareTag(tag)) && p.IsLeft && p.Covers(at, margin))
             {
                 under = p;
                 return true;
@@ -226,6 +228,19 @@ public sealed class DropLine : Behaviour
         }
 
         return false;
+    }
+
+    /// <summary>How far round its middle the hook's pick-up volume reaches on the level (m): the narrower half of its box.</summary>
+    private float HookReach()
+    {
+        if (hookReach < 0f)
+        {
+            hookReach = tool!.gameObject.GetComponent<BoxCollider>() is { } box
+                ? MathF.Min(box.WorldBox().HalfExtents.X, box.WorldBox().HalfExtents.Z)
+                : 0f;
+        }
+
+        return hookReach;
     }
 
     /// <summary>The target tag a carried part goes down on.</summary>
