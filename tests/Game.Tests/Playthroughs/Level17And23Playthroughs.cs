@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Scenes.Worlds;
@@ -40,6 +41,32 @@ public sealed class Level17And23Playthroughs(ITestOutputHelper output)
         Assert.Equal(9, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.land_light.name));
         Assert.Equal(0, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.land_heavy.name));
         run.AssertWinRewarded();
+    }
+
+    [Fact]
+    public void Level_17_let_down_over_the_bundles_middle_the_hook_takes_a_rod_every_time()
+    {
+        using var run = new LevelRun(17, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        UIManager ui = run.Ui;
+        GameObject buttons = ui.tower_Crane_Data!;
+        TowerCrane crane = run.Machine.GetComponent<TowerCrane>()!;
+        var hook = new HookCraneOperator(run.Play, crane, buttons, output);
+        DropLine drop = ui.GetComponent<DropLine>()!;
+        GameObject mat = ui.all_Levels[17].transform.Find("DropIron")!.gameObject;
+        for (int i = 0; i < Level17.Rods; i++)
+        {
+            hook.Over(Level17.PileMiddle, "the bundle's middle");
+            run.Host.Step();
+            Assert.True(drop.Counts, $"rod {i}: the ring is green over the bundle's middle while rods are left");
+            hook.LowerUntil(() => hook.HookPoint.childCount > 0 || !crane.HookCanLower, $"rod {i} on the hook");
+            Assert.True(hook.HookPoint.childCount > 0, $"rod {i}: the hook came up empty");
+            GameObject rod = hook.HookPoint.GetChild(0).gameObject;
+            hook.RaiseFully();
+            hook.SetDown(rod, mat);
+        }
+
+        run.Host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Groundwork.Game.Scenes.Levels;
 
 /// <summary>
 /// Level 17 (building site): the tower crane beside the basement lays the basement's iron rods.
-/// Ten rods lie on sleepers north of the mast; the mat they go into is one target on the
+/// Ten rods lie bundled on sleepers north of the mast; the mat they go into is one target on the
 /// basement floor whose ten rod places are hidden until a carried rod reaches it, each rod
 /// showing the next place. The tenth rod wins the level.
 /// </summary>
@@ -18,6 +18,13 @@ public static class Level17
 
     public const int Rods = 10;
     public const float RodLength = 6f;
+
+    /// <summary>
+    /// From one rod's middle to the next across the bundle (m): side by side, so the hook let
+    /// down over the bundle's middle reaches the outermost rod too and never comes up empty
+    /// there while rods are left.
+    /// </summary>
+    public const float RodPitch = 0.12f;
 
     /// <summary>The middle of the rod pile on the ground, and of the rod mat on the basement floor.</summary>
     public static readonly Vector3 PileMiddle = new(-12f, 0f, 47.5f);
@@ -38,7 +45,7 @@ public static class Level17
         HookWorkPieces.Sleeper(root, PileMiddle + (radial * 2f), heading, 4f);
         for (int i = 0; i < Rods; i++)
         {
-            Vector3 at = PileMiddle + (across * ((i - ((Rods - 1) / 2f)) * 0.3f)) + new Vector3(0f, 0.18f, 0f);
+            Vector3 at = PileMiddle + (across * ((i - ((Rods - 1) / 2f)) * RodPitch)) + new Vector3(0f, 0.18f, 0f);
             GameObject rod = Props.Box(root, $"PickIron_{i}", at, new Vector3(0.12f, 0.12f, RodLength), Props.Mat("#7A4B32", TextureKind.Metal)).Turned(0f, heading, 0f);
             rod.tag = HookTrigger.PickIronTag;
             Props.AddBoxCollider(rod, new Vector3(0.3f, 0.3f, RodLength), trigger: true);
