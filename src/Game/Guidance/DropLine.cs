@@ -11,7 +11,7 @@ public enum DropKind
     /// <summary>The tool works dig spots (cutter, bucket, truck tail): green over one still to do.</summary>
     Dig,
 
-    /// <summary>The lifter's bucket: green over a spot to dig, or with soil in it over the truck.</summary>
+    /// <summary>The lifter's bucket: green over a spot to dig, and with soil in it over the truck as well.</summary>
     Lift,
 
     /// <summary>A hook: empty, green over a part to pick; carrying, over a free target for it.</summary>
@@ -202,7 +202,8 @@ public sealed class DropLine : Behaviour
                     truckBed = new WorkPiece((truck.Find(LoadSpaceName) ?? truck).gameObject, WorkPieceKind.Target);
                 }
 
-                return truckBed?.Covers(at) == true;
+                // A full bucket still digs: the patch counts when the bucket leaves it, load or not.
+                return truckBed?.Covers(at) == true || Over(at, WorkPieceKind.Spot, null);
             case DropKind.Hook when load is null:
                 // The hook takes a part its whole volume meets, not only one right under its middle.
                 return Over(at, WorkPieceKind.Part, null, HookReach());

@@ -64,7 +64,7 @@ public sealed class DropLineTests
     }
 
     [Fact]
-    public void The_lifters_bucket_full_of_soil_is_green_over_the_truck_and_not_over_ground_to_dig()
+    public void The_lifters_bucket_full_of_soil_is_green_over_the_truck_and_over_ground_still_to_dig()
     {
         using var game = Playing(16);
         DropLine drop = game.Ui.GetComponent<DropLine>()!;
@@ -81,9 +81,13 @@ public sealed class DropLineTests
         ToolOver(game, drop, machine, loadSpace.position);
         Assert.True(drop.Counts, $"soil over the truck at {drop.Ground}");
 
+        // A full bucket lowered into a patch still digs it: the patch counts as the bucket leaves.
         WorkPiece spot = game.Ui.GetComponent<WorkLeft>()!.pieces.First(p => p.Kind == WorkPieceKind.Spot && p.IsLeft);
         ToolOver(game, drop, machine, spot.Centre);
-        Assert.False(drop.Counts);
+        Assert.True(drop.Counts, $"soil over a patch still to dig at {drop.Ground}");
+
+        ToolOver(game, drop, machine, spot.Centre + new Vector3(0f, 0f, -3f));
+        Assert.False(drop.Counts, $"soil over the bare road at {drop.Ground}");
     }
 
     [Fact]
