@@ -15,10 +15,7 @@ public static class GuidanceBuilder
 
     public static WorkLeft Build(UIManager ui, GameObject machine, GameObject? levelRoot, int level, ChaseCamera? chase)
     {
-        if (chase is not null)
-        {
-            Camera(chase, machine, ui);
-        }
+        WorkCamera? view = chase is not null ? Camera(chase, machine, ui) : null;
 
         WorkLeft left = ui.gameObject.AddComponent<WorkLeft>(w =>
         {
@@ -39,6 +36,17 @@ public static class GuidanceBuilder
             AddDropLine(ui, machine, tool, kind, left.pieces);
         }
 
+        WorkStand? stand = levelRoot?.GetComponentsInChildren<WorkStand>(includeInactive: true).FirstOrDefault();
+        if (stand is not null)
+        {
+            stand.outline = StandOutline(stand);
+        }
+
+        if (machine.GetComponent<LifterCrane>() is { } lifter && left.tool is { } bucket)
+        {
+            AddLifterCoach(ui, lifter, bucket, stand, view);
+        }
+
         if (ui.gameplayPanel is { } panel)
         {
             Transform p = panel.transform;
@@ -57,6 +65,44 @@ public static class GuidanceBuilder
         }
 
         return left;
+    }
+
+    /// <summary>The stand's glowing outline, just inside its painted lines.</summary>
+    private static MeshRenderer StandOutline(WorkStand stand)
+    {
+        var marker = new GameObject("WorkStandOutline", stand.transform);
+        marker.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        return marker.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = MarkerMeshes.Frame(stand.halfSize - new Vector2(0.2f, 0.2f), FrameWidth * 2f);
+            r.material = new Material(new Color(0.35f, 1f, 0.55f, 0.5f)) { shader = Shader.Unlit, emission = 0.8f };
+            r.castShadows = false;
+        });
+    }
+
+    /// <summary>The lifter's coach: a line under the mission text with the next thing to do.</summary>
+    private static void AddLifterCoach(UIManager ui, LifterCrane crane, Transform bucket, WorkStand? stand, WorkCamera? view)
+    {
+        if (ui.gameplayPanel is not { } panel)
+        {
+            return;
+        }
+
+        GameObject box = HudKit.Box(panel.transform, "CoachBox", Anchors.Top, 0f, 246f, 1300f, 62f, Anchors.Top);
+        box.GetComponent<Panel>()!.color = new Color(0.09f, 0.11f, 0.15f, 0.8f);
+        Text line = HudKit.Label(box.transform, "CoachLine", "", 30f, Anchors.Center, 0f, 0f, 1270f, 56f, TextAlign.Center, HudKit.Accent);
+        line.shadow = true;
+        box.SetActive(false);
+        ui.gameObject.AddComponent<LifterCoach>(c =>
+        {
+            c.ui = ui;
+            c.crane = crane;
+            c.bucket = bucket;
+            c.stand = stand;
+            c.view = view;
+            c.box = box;
+            c.line = line;
+        });
     }
 
     /// <summary>Which machines have a drop line under their tool: the cranes, the hook and the truck's tail; not the machines that only drive over their work.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
@@ -66,6 +67,7 @@ public static class Level16
         Transform root = ctx.Root.transform;
 
         StandMark(root, Stand);
+        Props.Empty(root, "WorkStand", Stand).AddComponent<WorkStand>(s => s.machine = ctx.Machines[0].Root.transform);
         Material untouched = Props.Mat("#A88559", TextureKind.Dirt, 0.5f);
         Material dug = Props.Mat("#4A3524", TextureKind.Dirt, 0.5f);
         Material peg = Props.Mat("#E35A1E");
