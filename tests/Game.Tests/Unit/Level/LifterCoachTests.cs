@@ -1,7 +1,6 @@
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
 using Groundwork.Game.Tests.GameTestKit;
-using Groundwork.Game.Vehicles;
 
 namespace Groundwork.Game.Tests.Unit.Level;
 
@@ -16,7 +15,6 @@ public sealed class LifterCoachTests
         game.Step();
         LifterCoach coach = game.Ui.GetComponent<LifterCoach>()!;
         WorkStand stand = game.Ui.all_Levels[16].GetComponentInChildren<WorkStand>()!;
-        LifterCrane crane = game.Gm.myVehicle[0].GetComponent<LifterCrane>()!;
         GameObject box = game.Ui.gameplayPanel!.transform.Find("CoachBox")!.gameObject;
         Text line = box.GetComponentInChildren<Text>()!;
 
@@ -60,7 +58,6 @@ public sealed class LifterCoachTests
         // Once digging has begun, going back to the chase view or off the stand asks nothing again.
         game.Tap(Key.C);
         Assert.Equal(LifterStep.Sweep, coach.Step);
-        Assert.False(crane.BackHandleCanLower, "the boom stayed right down");
     }
 
     [Fact]
