@@ -41,4 +41,32 @@ public sealed class Level01Playthrough(ITestOutputHelper output)
         Assert.True(gm.level_1_Truck_Debris[3].activeSelf);
         run.AssertWinRewarded();
     }
+
+    [Fact]
+    public void Driven_straight_on_from_the_start_with_the_boom_let_right_down_the_bucket_digs_the_first_row()
+    {
+        using var run = new LevelRun(1, machine: 2);
+        (HeadlessHost host, _, UIManager ui, GameManager gm, Transform machine) = run;
+        CollectorCrane crane = machine.GetComponent<CollectorCrane>()!;
+        Transform bucket = crane.Front_Handle.transform.Find("Bucket")!;
+        run.AcknowledgeBriefingToPlay();
+
+        // No steering at all: straight up the lane into the bay, as a new player does.
+        host.KeyDown(Key.W);
+        host.RunUntil(() => gm.myCutscene[1].activeSelf, 60f, "the parking bay");
+        host.KeyUp(Key.W);
+        host.RunUntil(() => ui.gameplayPanel!.activeSelf, 15f, "the arrival cutscene to hand back");
+
+        // "Boom down" held until the boom stops: the bucket sinks into the road.
+        host.KeyDown(Key.K);
+        host.RunUntil(() => !crane.BackHandleCanLower, 15f, "the boom right down");
+        host.KeyUp(Key.K);
+        output.WriteLine($"boom down: machine {machine.position} bucket {bucket.position}");
+        Assert.True(bucket.position.Y < 0f, "the bucket is in the ground");
+
+        host.KeyDown(Key.W);
+        host.RunUntil(() => bucket.position.Z > Level01.LastZ + 2f, 60f, "the end of the first row");
+        host.KeyUp(Key.W);
+        Assert.True(ui.percentage >= Level01.PerRow - 1, $"{ui.percentage} of the row's {Level01.PerRow} patches dug");
+    }
 }

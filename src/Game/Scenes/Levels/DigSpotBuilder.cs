@@ -16,6 +16,15 @@ public static class DigSpotBuilder
     public const float VolumeHeight = 0.6f;
 
     /// <summary>
+    /// How deep the spot's volume reaches under the road: a collector's boom let right down sinks
+    /// its bucket about a metre into the ground, and a bucket dug in that deep has still dug the patch.
+    /// </summary>
+    public const float VolumeDepth = 1.6f;
+
+    private const float VolumeTop = VolumeHeight - 0.1f;
+    private static readonly Vector3 VolumeCentre = new(0f, (VolumeTop - VolumeDepth) / 2f, 0f);
+
+    /// <summary>
     /// How a patch looks before and after it is worked, whether the worked patch is felt by the
     /// machines, and how much of the spot's width the painted patches cover (a line is narrower
     /// than the stretch a nozzle has to pass over).
@@ -45,7 +54,7 @@ public static class DigSpotBuilder
         worked.transform.localRotation = turn;
         if (looks.WorkedIsSolidToTools)
         {
-            Props.AddBoxCollider(worked, new Vector3(size.X, VolumeHeight, size.Y), trigger: true, center: new Vector3(0f, (VolumeHeight / 2f) - 0.1f, 0f));
+            Props.AddBoxCollider(worked, new Vector3(size.X, VolumeTop + VolumeDepth, size.Y), trigger: true, center: VolumeCentre);
         }
 
         worked.SetActive(false);
@@ -53,7 +62,7 @@ public static class DigSpotBuilder
         GameObject spot = Props.Empty(parent, $"Crack_{index}", position);
         spot.tag = "Crack";
         spot.transform.localRotation = turn;
-        Props.AddBoxCollider(spot, new Vector3(size.X, VolumeHeight, size.Y), trigger: true, center: new Vector3(0f, (VolumeHeight / 2f) - 0.1f, 0f));
+        Props.AddBoxCollider(spot, new Vector3(size.X, VolumeTop + VolumeDepth, size.Y), trigger: true, center: VolumeCentre);
         Props.Box(spot.transform, "Patch", new Vector3(0f, 0.013f, 0f), patch, looks.Untouched);
         return spot.AddComponent<CheckCrack>(c => c.CrackToBeOpen = worked);
     }

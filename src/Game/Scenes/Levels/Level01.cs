@@ -7,15 +7,21 @@ namespace Groundwork.Game.Scenes.Levels;
 /// <summary>
 /// Level 1 (city road): dig out the road the cutter opened. The machine parks in the bay at the
 /// work site; the opened patches lie in two rows ahead of it on the right carriageway. The first
-/// row is dug driving forward with the bucket in the road, the second on the way back in
-/// reverse. The dug soil piles up on the closed lane to the left as the work goes on.
+/// row lies where the bucket goes when the machine drives on straight from the bay (or straight
+/// on from the start) and is dug driving forward with the bucket in the road; the second, one
+/// lane to the left, on the way back in reverse. The dug soil piles up on the closed lane to the
+/// left as the work goes on.
 /// </summary>
 public static class Level01
 {
     public static readonly Vector3 ParkingBay = new(3.4f, 0f, 2f);
 
-    /// <summary>The rows' lines (where the bucket goes): the forward row, then the row dug in reverse.</summary>
-    public static readonly float[] RowX = [2.4f, 5.9f];
+    /// <summary>
+    /// The rows' lines (where the bucket goes): the forward row, between the bucket's lines from
+    /// the bay's middle and from the start, then the row dug in reverse, far enough over that
+    /// the bucket never works both at once.
+    /// </summary>
+    public static readonly float[] RowX = [4.05f, 0.55f];
 
     public const float FirstZ = 12f;
     public const float Spacing = 3f;
