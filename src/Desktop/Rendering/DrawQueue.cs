@@ -6,8 +6,9 @@ namespace Groundwork.Desktop.Rendering;
 
 /// <summary>
 /// The renderers drawn one by one this frame, with repeats of the same mesh and look gathered so
-/// they go out in one instanced draw. Lists are kept between frames: nothing is allocated once the
-/// scene's set of looks has been seen.
+/// they go out in one instanced draw. Lists are kept between frames, and <see cref="Prewarm"/>
+/// makes room for every look the scene holds when its set of renderers changes, so parts that
+/// come into view later (a level's content shown when its intro ends) allocate nothing either.
 /// </summary>
 internal sealed class DrawQueue(StaticBatcher batcher)
 {
@@ -20,6 +21,7 @@ internal sealed class DrawQueue(StaticBatcher batcher)
     private readonly List<MeshRenderer> singles = new(256);
     private readonly List<MeshRenderer> returned = new(64);
     private readonly RigidClusters clusters = new();
+    private readonly Dictionary<LookKey, int> lookCounts = [];
     private Matrix4x4[] singleWorlds = new Matrix4x4[256];
     private int frame;
 
@@ -47,6 +49,7 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         {
             g.Members.Clear();
             g.Key = default;
+            g.Kept = false;
             spare.Push(g);
         }
 
@@ -55,11 +58,71 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         groups.Clear();
     }
 
+    /// <summary>
+    /// Makes room, once the set of renderers has changed, for every look that may be drawn from the
+    /// queue: each gets its group, sized for its members and kept for it while the set holds (its
+    /// parts may join a cluster and leave it again), and the lists and the clusters' bookkeeping
+    /// are sized for all of them.
+    /// </summary>
+    public void Prewarm(IReadOnlyList<MeshRenderer> renderers)
+    {
+        lookCounts.Clear();
+        int queued = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!MayQueue(r))
+            {
+                continue;
+            }
+
+            queued++;
+            LookKey key = KeyOf(r);
+            lookCounts[key] = lookCounts.GetValueOrDefault(key) + 1;
+        }
+
+        groups.EnsureCapacity(lookCounts.Count * 2);
+        foreach ((LookKey key, int count) in lookCounts)
+        {
+            if (!groups.TryGetValue(key, out Group? g))
+            {
+                g = spare.Count > 0 ? spare.Pop() : new Group();
+                g.Key = key;
+                g.Kept = true;
+                groups[key] = g;
+            }
+
+            g.EnsureCapacity(count);
+        }
+
+        // Room for looks that come and go (a fading colour takes a new group each frame).
+        for (int i = spare.Count; i < 32; i++)
+        {
+            spare.Push(new Group());
+        }
+
+        lookCounts.Clear();
+        spare.EnsureCapacity(groups.Count + spare.Count);
+        active.EnsureCapacity(groups.Count + spare.Count);
+        singles.EnsureCapacity(queued);
+        returned.EnsureCapacity(queued);
+        if (singleWorlds.Length < queued)
+        {
+            Array.Resize(ref singleWorlds, queued);
+        }
+
+        clusters.Prewarm(renderers, queued);
+    }
+
+    /// <summary>Renderers the queue may be handed in some frame: all but the scenery the batcher merges or will merge once shown.</summary>
+    private bool MayQueue(MeshRenderer r) => r.mesh is not null && (!r.isStatic || (r.IsVisible && !batcher.IsBatched(r)));
+
     public void Build(IReadOnlyList<MeshRenderer> renderers)
     {
-        // A look keeps its group (and the room of its arrays) while it is drawn; a look gone for a
-        // frame gives its group back to a pool, so a look that changes every frame (a fading
-        // colour) costs a lookup, not a new group.
+        // A look keeps its group (and the room of its arrays) while it is drawn, and a look the
+        // scene held when it was prewarmed keeps it for good; any other look gone for a frame
+        // gives its group back to a pool, so a look that changes every frame (a fading colour)
+        // costs a lookup, not a new group.
         frame++;
         for (int i = 0; i < active.Count; i++)
         {
@@ -90,7 +153,7 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         // Removing while enumerating is allowed for Dictionary and spares a list of keys.
         foreach ((LookKey key, Group g) in groups)
         {
-            if (g.Frame != frame)
+            if (g.Frame != frame && !g.Kept)
             {
                 groups.Remove(key);
                 g.Members.Clear();
@@ -119,9 +182,7 @@ internal sealed class DrawQueue(StaticBatcher batcher)
     private void AddToGroup(MeshRenderer r)
     {
         Matrix4x4 world = r.transform.localToWorldMatrix;
-        Mesh mesh = r.mesh!;
-        Material m = r.material;
-        var key = new LookKey(mesh, m.color, m.texture, m.textureScale, m.shader, m.emission, r.castShadows);
+        LookKey key = KeyOf(r);
         if (!groups.TryGetValue(key, out Group? g))
         {
             g = spare.Count > 0 ? spare.Pop() : new Group();
@@ -139,6 +200,12 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         g.Members.Add(r);
         g.SetTransform(g.Members.Count - 1, world);
         g.SetWorld(g.Members.Count - 1, world);
+    }
+
+    private static LookKey KeyOf(MeshRenderer r)
+    {
+        Material m = r.material;
+        return new LookKey(r.mesh!, m.color, m.texture, m.textureScale, m.shader, m.emission, r.castShadows);
     }
 
     private void AddSingle(MeshRenderer r, in Matrix4x4 world)
@@ -179,6 +246,19 @@ internal sealed class DrawQueue(StaticBatcher batcher)
 
         /// <summary>A member with a mirroring scale needs its faces flipped, which one instanced draw can't do.</summary>
         public bool HasMirrored;
+
+        /// <summary>Made for a look the scene holds, sized for all its renderers; kept until the set of renderers changes.</summary>
+        public bool Kept;
+
+        public void EnsureCapacity(int members)
+        {
+            Members.EnsureCapacity(members);
+            if (Transforms.Length < members)
+            {
+                Array.Resize(ref Transforms, members);
+                Array.Resize(ref Worlds, members);
+            }
+        }
 
         public void SetTransform(int index, in Matrix4x4 world)
         {

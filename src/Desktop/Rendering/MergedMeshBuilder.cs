@@ -38,6 +38,16 @@ internal sealed class MergedMeshBuilder
             CollectionsMarshal.AsSpan(Positions), CollectionsMarshal.AsSpan(Normals), CollectionsMarshal.AsSpan(Uvs),
             CollectionsMarshal.AsSpan(Colors), CollectionsMarshal.AsSpan(Indices), into);
 
+    /// <summary>Makes room for this many vertices and indices, so appending up to them allocates nothing.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Normals.EnsureCapacity(vertices);
+        Uvs.EnsureCapacity(vertices);
+        Colors.EnsureCapacity(vertices);
+        Indices.EnsureCapacity(indices);
+    }
+
     /// <summary>Empties the builder for reuse; its lists keep their room.</summary>
     public void Clear()
     {

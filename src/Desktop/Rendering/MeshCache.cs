@@ -26,6 +26,22 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>
+    /// Uploads now the meshes of renderers that may be drawn by themselves later (parts hidden
+    /// until an intro ends), so their first frame on screen doesn't upload and allocate.
+    /// </summary>
+    public void Preload(IReadOnlyList<Groundwork.Engine.MeshRenderer> renderers, StaticBatcher batcher)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Groundwork.Engine.MeshRenderer r = renderers[i];
+            if (r.mesh is EngineMesh m && !r.isStatic && !batcher.IsBatched(r))
+            {
+                Get(m);
+            }
+        }
+    }
+
+    /// <summary>
     /// Frees the GPU copies of meshes no renderer holds any more (a scene's code-built meshes
     /// after it unloads). Runs when the set of renderers changes, not every frame.
     /// </summary>

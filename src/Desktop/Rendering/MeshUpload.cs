@@ -19,6 +19,13 @@ internal static unsafe class MeshUpload
     [ThreadStatic]
     private static Scratch? scratch;
 
+    /// <summary>Makes room in this thread's scratch for a mesh this large, so uploading it allocates nothing.</summary>
+    public static void Reserve(int vertices, int indices)
+    {
+        Scratch s = scratch ??= new Scratch();
+        s.Reserve(vertices, indices);
+    }
+
     public static List<Mesh> Upload(
         ReadOnlySpan<Vector3> positions,
         ReadOnlySpan<Vector3> normals,
@@ -74,7 +81,20 @@ internal static unsafe class MeshUpload
         private int[] stamp = [];
         private int chunk;
 
+        public void Reserve(int sourceVertices, int indices)
+        {
+            Grow(sourceVertices);
+            Vertices.EnsureCapacity(Math.Min(sourceVertices, MaxChunkVertices));
+            Indices.EnsureCapacity(indices);
+        }
+
         public void BeginMesh(int sourceVertices)
+        {
+            Grow(sourceVertices);
+            NextChunk();
+        }
+
+        private void Grow(int sourceVertices)
         {
             if (local.Length < sourceVertices)
             {
@@ -83,8 +103,6 @@ internal static unsafe class MeshUpload
                 stamp = new int[size];
                 chunk = 0;
             }
-
-            NextChunk();
         }
 
         public void NextChunk()

@@ -13,7 +13,8 @@ namespace Groundwork.Desktop.Rendering;
 /// root), and the renderers sharing an anchor and a surface are merged into one mesh in the
 /// anchor's space, drawn with the anchor's matrix. A part that starts to move leaves its cluster
 /// (one rebuild) and is drawn on its own until it has held still for a while. Steady frames
-/// allocate nothing.
+/// allocate nothing: <see cref="Prewarm"/> sizes the bookkeeping and the shared builder for the
+/// scene's moving parts before they first settle.
 /// </summary>
 internal sealed class RigidClusters : IDisposable
 {
@@ -32,8 +33,11 @@ internal sealed class RigidClusters : IDisposable
     private readonly Dictionary<Transform, Track> transforms = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, Track> looks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ClusterKey, Cluster> clusters = [];
+    private readonly Stack<Cluster> spare = new(64);
+    private readonly HashSet<ClusterKey> possible = [];
     private readonly List<Cluster> active = new(64);
     private readonly MergedMeshBuilder builder = new();
+    private readonly Dictionary<Transform, (int Vertices, int Indices, int Members)> perRoot = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
     /// <summary>Clusters drawn this frame (two or more renderers each).</summary>
@@ -77,7 +81,8 @@ internal sealed class RigidClusters : IDisposable
         var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows);
         if (!clusters.TryGetValue(key, out Cluster? c))
         {
-            c = new Cluster(key);
+            c = spare.Count > 0 ? spare.Pop() : new Cluster();
+            c.Key = key;
             clusters[key] = c;
         }
 
@@ -136,6 +141,71 @@ internal sealed class RigidClusters : IDisposable
         }
     }
 
+    /// <summary>
+    /// Sizes the bookkeeping for <paramref name="queued"/> renderers that may come through
+    /// <see cref="TryAdd"/>, and the builder for the largest cluster they could form: all the parts
+    /// under one root.
+    /// </summary>
+    public void Prewarm(IReadOnlyList<MeshRenderer> renderers, int queued)
+    {
+        looks.EnsureCapacity(queued);
+        // Each renderer's own transform and, shared between siblings, the parents up to its anchor.
+        transforms.EnsureCapacity(queued * 2);
+        perRoot.Clear();
+        possible.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.isStatic || r.mesh is not { } mesh || r.transform.parent is not { } parent)
+            {
+                continue;
+            }
+
+            Transform root = parent;
+            while (root.parent is not null)
+            {
+                root = root.parent;
+            }
+
+            (int v, int n, int members) = perRoot.GetValueOrDefault(root);
+            perRoot[root] = (v + mesh.vertices.Length, n + mesh.indices.Length, members + 1);
+            Material m = r.material;
+            possible.Add(new ClusterKey(parent, m.texture, m.shader, m.emission, r.castShadows));
+        }
+
+        (int vertices, int indices, int most) = (0, 0, 0);
+        foreach ((int v, int n, int members) in perRoot.Values)
+        {
+            (vertices, indices, most) = (Math.Max(vertices, v), Math.Max(indices, n), Math.Max(most, members));
+        }
+
+        // Parts hand over between anchors as they start and stop moving, and a cluster left
+        // unused is kept a while, so room for twice the clusters the parents could make at once.
+        int wanted = (possible.Count * 2) + 8;
+        clusters.EnsureCapacity(wanted);
+        spare.EnsureCapacity(wanted);
+        active.EnsureCapacity(wanted);
+        for (int i = clusters.Count + spare.Count; i < wanted; i++)
+        {
+            spare.Push(new Cluster());
+        }
+
+        foreach (Cluster c in spare)
+        {
+            c.Members.EnsureCapacity(most);
+        }
+
+        foreach (Cluster c in clusters.Values)
+        {
+            c.Members.EnsureCapacity(most);
+        }
+
+        perRoot.Clear();
+        possible.Clear();
+        builder.Reserve(vertices, indices);
+        MeshUpload.Reserve(vertices, indices);
+    }
+
     private bool Settled(Transform t) => Settled(transforms, t, t.Version, gapCounts: false);
 
     /// <summary>
@@ -187,6 +257,10 @@ internal sealed class RigidClusters : IDisposable
             {
                 c.Release();
                 clusters.Remove(key);
+                if (c.LastUsed != frame)
+                {
+                    Recycle(c);
+                }
             }
         }
 
@@ -204,6 +278,8 @@ internal sealed class RigidClusters : IDisposable
         foreach (Cluster c in clusters.Values)
         {
             c.Release();
+            c.Members.Clear();
+            Recycle(c);
         }
 
         clusters.Clear();
@@ -213,6 +289,16 @@ internal sealed class RigidClusters : IDisposable
     }
 
     public void Dispose() => Reset();
+
+    /// <summary>Back to the pool, holding nothing of the scene it served.</summary>
+    private void Recycle(Cluster c)
+    {
+        c.Key = default;
+        c.Signature = 0;
+        c.BuiltSignature = 0;
+        c.NeedsRebuild = false;
+        spare.Push(c);
+    }
 
     private readonly record struct Track(int Value, int Since, int Restless, int Seen);
 
@@ -225,9 +311,10 @@ internal sealed class RigidClusters : IDisposable
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Anchor), Texture, Emission, CastShadows);
     }
 
-    internal sealed class Cluster(ClusterKey key)
+    internal sealed class Cluster
     {
-        public readonly ClusterKey Key = key;
+        /// <summary>What the cluster merges: set when it is taken from the pool.</summary>
+        public ClusterKey Key;
         public readonly List<MeshRenderer> Members = new(16);
 
         /// <summary>Room for one chunk from the start: a cluster rarely needs more, so its first build grows nothing.</summary>

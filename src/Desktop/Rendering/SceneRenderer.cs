@@ -106,6 +106,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             sweptFor = state;
             queue.Forget();
             meshes.Sweep(state.Renderers);
+            meshes.Preload(state.Renderers, batcher);
+            queue.Prewarm(state.Renderers);
         }
 
         queue.Build(state.Renderers);
