@@ -94,7 +94,7 @@ public sealed class DisplaySettings
     }
 
     /// <summary>This runtime's settings, read from its data folder on first use.</summary>
-    public static DisplaySettings For(Runtime runtime) => runtime.Services.GetOrAdd(() =>
+    public static DisplaySettings For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static runtime =>
     {
         DisplaySettings d = string.IsNullOrEmpty(runtime.DataDirectory)
             ? new DisplaySettings()

@@ -11,7 +11,7 @@ public static class GameControls
     /// <summary>This runtime's bindings, made from the table (and the data folder's controls file) on first use.</summary>
     public static InputBindings Current => For(Runtime.Current);
 
-    public static InputBindings For(Runtime runtime) => runtime.Services.GetOrAdd(() =>
+    public static InputBindings For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static runtime =>
     {
         var bindings = new InputBindings(GameActions.Create());
         if (PathOf(runtime) is { } path)

@@ -50,7 +50,7 @@ public sealed class AnalyticsSession
         get
         {
             Runtime runtime = Runtime.Current;
-            return runtime.Services.GetOrAdd(() => new AnalyticsSession(runtime.DataDirectory));
+            return runtime.Services.GetOrAdd(runtime, static r => new AnalyticsSession(r.DataDirectory));
         }
     }
 

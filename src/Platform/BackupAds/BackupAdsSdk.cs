@@ -22,7 +22,7 @@ public sealed class BackupAdsSdk
 
     public static BackupAdsSdk Current => For(Runtime.Current);
 
-    public static BackupAdsSdk For(Runtime runtime) => runtime.Services.GetOrAdd(() => new BackupAdsSdk(runtime));
+    public static BackupAdsSdk For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new BackupAdsSdk(r));
 
     public bool IsInitialized { get; private set; }
 

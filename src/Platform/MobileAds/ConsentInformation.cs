@@ -16,7 +16,7 @@ public sealed class ConsentInformation
 
     public static ConsentInformation Current => For(Runtime.Current);
 
-    public static ConsentInformation For(Runtime runtime) => runtime.Services.GetOrAdd(() => new ConsentInformation(runtime));
+    public static ConsentInformation For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new ConsentInformation(r));
 
     /// <summary>The state as last refreshed, or as kept from an earlier run.</summary>
     public ConsentStatus ConsentStatus => status ??= Store.Read();

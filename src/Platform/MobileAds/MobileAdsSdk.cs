@@ -22,7 +22,7 @@ public sealed class MobileAdsSdk
     /// <summary>The network of the runtime running on this thread.</summary>
     public static MobileAdsSdk Current => For(Runtime.Current);
 
-    public static MobileAdsSdk For(Runtime runtime) => runtime.Services.GetOrAdd(() => new MobileAdsSdk(runtime));
+    public static MobileAdsSdk For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new MobileAdsSdk(r));
 
     /// <summary>When true, ad events and load completions are raised on the main thread at its next frame;
     /// when false they arrive on a worker thread, as on the device.</summary>
