@@ -4,7 +4,8 @@ namespace Groundwork.Engine;
 public sealed class AudioState
 {
     private readonly List<AudioSource> sources = [];
-    private readonly List<OneShot> oneShots = new(16);
+    // Room for a busy frame (a machine starting every part at once) so queuing never grows the list.
+    private readonly List<OneShot> oneShots = new(64);
     private float musicVolume = 1f, effectsVolume = 1f;
 
     /// <summary>The global audio pause: sources without <c>ignoreListenerPause</c> fall silent and hold their place.</summary>
