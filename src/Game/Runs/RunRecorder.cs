@@ -6,6 +6,9 @@ namespace Groundwork.Game;
 /// Records the played machine while the level clock runs: its world pose and the local pose of
 /// every part that moves, ten times a second of clock time. Parts that never move are left out
 /// of the record, since a copy of the machine already holds them where they were built.
+/// The poses go into chunks made when the scene is built, enough for a run of twice the level's
+/// par with a machine's usual share of moving parts, so sampling allocates nothing until a run
+/// outlasts that.
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
@@ -14,12 +17,32 @@ public sealed class RunRecorder : Behaviour
     public int level;
     public int vehicle;
 
-    private readonly List<Pose> root = new(1024);
+    /// <summary>The shortest run the chunks are made for: two minutes.</summary>
+    private const int MinPlannedSamples = RunRecord.SamplesPerSecond * 120;
+
+    /// <summary>Parts planned for besides the machine itself: wheels, steering, a turntable, the arm's joints and tool.</summary>
+    private const int PlannedMovingParts = 16;
+
     private readonly List<Track> tracks = [];
+    private PoseChunks chunks;
+    private PoseTrail root;
     private double nextSample;
 
     /// <summary>Samples taken so far.</summary>
     public int SampleCount => root.Count;
+
+    public RunRecorder()
+    {
+        // Replaced in Awake, once the level is known.
+        chunks = new PoseChunks(0, 0);
+        root = new PoseTrail(chunks);
+    }
+
+    protected override void Awake()
+    {
+        chunks = new PoseChunks(PlannedSamples(level), 1 + PlannedMovingParts);
+        root = new PoseTrail(chunks);
+    }
 
     protected override void Start()
     {
@@ -53,17 +76,11 @@ public sealed class RunRecorder : Behaviour
         {
             if (t.Poses is { } poses)
             {
-                var all = new Pose[n];
-                for (int i = 0; i < n; i++)
-                {
-                    all[i] = i < poses.Count ? poses[i] : poses[^1];
-                }
-
-                parts.Add(new RecordedPart(t.Path, all));
+                parts.Add(new RecordedPart(t.Path, poses.ToArray(n)));
             }
         }
 
-        return new RunRecord(level, vehicle, milliseconds, [.. root], parts);
+        return new RunRecord(level, vehicle, milliseconds, root.ToArray(n), parts);
     }
 
     private void Sample()
@@ -75,7 +92,7 @@ public sealed class RunRecorder : Behaviour
             Track t = tracks[i];
             if (t.Part.IsDestroyed)
             {
-                t.Poses?.Add(t.Poses[^1]);
+                t.Poses?.Add(t.Poses.Last);
                 continue;
             }
 
@@ -88,7 +105,7 @@ public sealed class RunRecorder : Behaviour
                 }
 
                 // First move: the samples before it held the built pose.
-                t.Poses = new List<Pose>(Math.Max(64, index * 2));
+                t.Poses = t.Trail;
                 for (int k = 0; k < index; k++)
                 {
                     t.Poses.Add(t.Initial);
@@ -98,6 +115,10 @@ public sealed class RunRecorder : Behaviour
             t.Poses.Add(now);
         }
     }
+
+    /// <summary>Samples in a run twice the level's par (at least two minutes, at most the longest a run file holds).</summary>
+    internal static int PlannedSamples(int level) =>
+        (int)Math.Clamp(LevelTables.ParTime(level) * 2L * RunRecord.SamplesPerSecond / 1000, MinPlannedSamples, RunFileFormat.MaxSamples);
 
     private void Collect(Transform node, byte[] path)
     {
@@ -110,12 +131,13 @@ public sealed class RunRecorder : Behaviour
         {
             Transform child = node.GetChild(c);
             byte[] childPath = [.. path, (byte)c];
-            tracks.Add(new Track(child, childPath, new Pose(child.localPosition, child.localRotation)));
+            tracks.Add(new Track(child, childPath, new Pose(child.localPosition, child.localRotation), new PoseTrail(chunks)));
             Collect(child, childPath);
         }
     }
 
-    private sealed class Track(Transform part, byte[] path, Pose initial)
+    /// <summary>A part of the machine; its trail is made with it (a small object) and used from its first move on.</summary>
+    private sealed class Track(Transform part, byte[] path, Pose initial, PoseTrail trail)
     {
         public Transform Part { get; } = part;
 
@@ -123,6 +145,9 @@ public sealed class RunRecorder : Behaviour
 
         public Pose Initial { get; } = initial;
 
-        public List<Pose>? Poses { get; set; }
+        public PoseTrail Trail { get; } = trail;
+
+        /// <summary>The trail, once the part has moved.</summary>
+        public PoseTrail? Poses { get; set; }
     }
 }
