@@ -45,6 +45,12 @@ public static class RenderBench
             return 1;
         }
 
+        if (args.Length > 2 && args[1] == "shots")
+        {
+            Screenshots.Run(window, logger, args[2]);
+            return 0;
+        }
+
         if (args.Length > 1 && args[1] == "passes")
         {
             using Session profiled = args.Length > 2 && args[2] == "menu" ? Session.Menu(logger) : Session.Level(logger, NamedLevels(args[1..])?[0] ?? 0);
@@ -285,6 +291,22 @@ public static class RenderBench
             {
                 Frame(window);
             }
+        }
+
+        /// <summary>One more frame, written to <paramref name="path"/> as a PNG before it is shown.</summary>
+        public void Shot(GameWindow window, string path)
+        {
+            Frames++;
+            if (drive)
+            {
+                Drive();
+            }
+
+            clock.Advance(Step);
+            window.Step(runtime);
+            window.Render(runtime);
+            Groundwork.Desktop.Diagnostics.Screenshot.Save(path);
+            Raylib_cs.Raylib.EndDrawing();
         }
 
         public void Frame(GameWindow window)
