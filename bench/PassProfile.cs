@@ -33,6 +33,13 @@ internal static class PassProfile
     {
         session.Run(window, 150);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"passes: level={session.LevelNumber} draws={window.Scene.DrawCalls}"));
+        var kinds = new System.Text.StringBuilder("passes: draws by kind:");
+        for (int k = 0; k < (int)DrawKind.Count; k++)
+        {
+            kinds.Append(CultureInfo.InvariantCulture, $" {(DrawKind)k}={window.Scene.DrawsByKind[k]}");
+        }
+
+        Console.WriteLine(kinds.ToString());
         var split = new double[5];
         session.Split = split;
         session.Run(window, 120);

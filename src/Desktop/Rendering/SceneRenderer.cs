@@ -63,6 +63,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for the last frame's 3D view (both passes).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The last frame's draw calls by what they drew (indexed by <see cref="DrawKind"/>), for the benchmark.</summary>
+    public int[] DrawsByKind { get; } = new int[(int)DrawKind.Count];
+
+    private DrawKind drawing;
+
     public int ParticlesDrawn => particles.Drawn;
 
     /// <summary>Times the scenery's shadows have been drawn since the renderer was made.</summary>
@@ -74,6 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height, uint target = 0)
     {
         DrawCalls = 0;
+        Array.Clear(DrawsByKind);
         RenderState state = runtime.Render;
         state.Prune();
         RenderSettings s = state.Settings;
@@ -167,7 +173,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if ((Passes & RenderPasses.Particles) != 0 && particles.Drawn > 0)
         {
-            DrawCalls++;
+            drawing = DrawKind.Particles;
+            Counted();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -178,19 +185,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawStaticCasters()
     {
+        drawing = DrawKind.SceneryShadows;
         IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             if (batches[i].CastShadows)
             {
                 Raylib.DrawMesh(batches[i].Mesh, depth.Material, Matrix4x4.Identity);
-                DrawCalls++;
+                Counted();
             }
         }
     }
 
     private void DrawMovingCasters()
     {
+        drawing = DrawKind.MovingShadows;
         List<RigidClusters.Cluster> clusters = queue.Clusters.Active;
         for (int i = 0; i < clusters.Count; i++)
         {
@@ -234,6 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSurfaces(bool opaque)
     {
+        drawing = opaque ? DrawKind.Clusters : DrawKind.Transparent;
         if (opaque)
         {
             List<RigidClusters.Cluster> clusters = queue.Clusters.Active;
@@ -249,6 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        drawing = opaque ? DrawKind.Groups : DrawKind.Transparent;
         List<DrawQueue.Group> groups = queue.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
@@ -261,6 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        drawing = opaque ? DrawKind.Singles : DrawKind.Transparent;
         List<MeshRenderer> singles = queue.Singles;
         Matrix4x4[] worlds = queue.SingleWorlds;
         for (int i = 0; i < singles.Count; i++)
@@ -282,6 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // what stands in front hides what is behind before it is shaded.
         if (opaque)
         {
+            drawing = DrawKind.Scenery;
             IReadOnlyList<StaticBatcher.Batch> batches = batcher.Batches;
             if (batchOrder.Length < batches.Count)
             {
@@ -316,7 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 LitShader program = lit.For(b.Shader, instanced: false);
                 program.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Emission);
                 Raylib.DrawMesh(b.Mesh, program.Material, Matrix4x4.Identity);
-                DrawCalls++;
+                Counted();
             }
         }
     }
@@ -335,7 +348,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < gpu.Count; k++)
         {
             Raylib.DrawMesh(gpu[k], material, transform);
-            DrawCalls++;
+            Counted();
         }
 
         if (mirrored)
@@ -356,7 +369,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < gpu.Count; k++)
         {
             Raylib.DrawMesh(gpu[k], material, transform);
-            DrawCalls++;
+            Counted();
         }
 
         if (mirrored)
@@ -373,9 +386,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int k = 0; k < gpu.Count; k++)
             {
                 Raylib.DrawMeshInstanced(gpu[k], material, transforms, g.Members.Count);
-                DrawCalls++;
+                Counted();
             }
         }
+    }
+
+    private void Counted()
+    {
+        DrawCalls++;
+        DrawsByKind[(int)drawing]++;
     }
 
     private static bool IsOpaque(Engine.Color c) => c.a >= 0.999f;
@@ -395,4 +414,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadTexture(t);
         }
     }
+}
+
+/// <summary>What a draw call of the 3D view drew.</summary>
+internal enum DrawKind
+{
+    SceneryShadows,
+    MovingShadows,
+    Clusters,
+    Groups,
+    Singles,
+    Scenery,
+    Transparent,
+    Particles,
+    Count,
 }
