@@ -51,6 +51,9 @@ public sealed class DropLine : Behaviour
     /// <summary>The lifter's soil, shown while the bucket holds some.</summary>
     public GameObject? soil;
 
+    /// <summary>The dump truck whose tail the line hangs from: its cement fills a crack only through the open door.</summary>
+    public Truck? dumper;
+
     /// <summary>The footprint of the dump truck's load space, where the lifter's soil goes; taken when first needed, once the truck stands at its place.</summary>
     public WorkPiece? truckBed;
 
@@ -212,7 +215,7 @@ public sealed class DropLine : Behaviour
                 string tag = TargetTagFor(load.gameObject);
                 return Over(at, WorkPieceKind.Target, tag) || Over(tool!.position, WorkPieceKind.Target, tag);
             default:
-                return Over(at, WorkPieceKind.Spot, null);
+                return Over(at, WorkPieceKind.Spot, null) && dumper is not { isDoorOpened: false };
         }
     }
 

@@ -152,6 +152,7 @@ public static class GuidanceBuilder
             d.line = lineRenderer;
             d.ring = ringRenderer;
             d.soil = machine.GetComponent<LifterCrane>()?.lifterCrane_Debris;
+            d.dumper = kind == DropKind.Dig ? machine.GetComponent<Truck>() : null;
         });
 
         if (kind == DropKind.Hook && ui.gameplayPanel is { } panel)

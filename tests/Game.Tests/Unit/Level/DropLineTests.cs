@@ -28,6 +28,10 @@ public sealed class DropLineTests
         DropLine drop = game.Ui.GetComponent<DropLine>()!;
         Transform machine = game.Gm.myVehicle[vehicle].transform;
         WorkPiece piece = game.Ui.GetComponent<WorkLeft>()!.pieces.First(p => p.Kind == kind && p.IsLeft);
+        if (machine.GetComponent<Truck>() is { } truck)
+        {
+            OpenDoor(game, truck);
+        }
 
         ToolOver(game, drop, machine, piece.Centre);
         Assert.True(drop.Shown);
@@ -37,6 +41,25 @@ public sealed class DropLineTests
         ToolOver(game, drop, machine, BareGround(game, piece.Centre));
         Assert.False(drop.Counts, $"over bare ground at {drop.Ground}");
         Assert.True(drop.ring.material.color is { r: > 0.9f, g: > 0.9f, b: > 0.9f }, "the ring is white");
+    }
+
+    [Fact]
+    public void The_trucks_ring_over_a_crack_turns_green_only_once_its_door_is_open()
+    {
+        using var game = Playing(2);
+        DropLine drop = game.Ui.GetComponent<DropLine>()!;
+        Transform machine = game.Gm.myVehicle[4].transform;
+        Truck truck = machine.GetComponent<Truck>()!;
+        WorkPiece piece = game.Ui.GetComponent<WorkLeft>()!.pieces.First(p => p.IsLeft);
+
+        ToolOver(game, drop, machine, piece.Centre);
+        Assert.False(truck.isDoorOpened);
+        Assert.False(drop.Counts, "a closed door pours nothing");
+        Assert.True(drop.ring!.material.color is { r: > 0.9f, g: > 0.9f, b: > 0.9f }, "the ring is white");
+
+        OpenDoor(game, truck);
+        Assert.True(drop.Counts, "the open door pours here");
+        Assert.True(drop.ring.material.color is { g: > 0.9f, r: < 0.5f }, "the ring is green");
     }
 
     [Theory]
@@ -116,6 +139,15 @@ public sealed class DropLineTests
         }
 
         return game;
+    }
+
+    /// <summary>Holds the truck's door key until the door is fully open.</summary>
+    private static void OpenDoor(GameplayHost game, Truck truck)
+    {
+        game.Host.KeyDown(Key.Z);
+        game.RunUntil(() => truck.isDoorOpened, 10f, "the door open");
+        game.Host.KeyUp(Key.Z);
+        game.Step();
     }
 
     /// <summary>Moves the machine (held still, its parts as they are) so the drop line starts over a ground point.</summary>
