@@ -75,7 +75,7 @@ public static class LevelTables
         40_000, // 13: playthrough 0:26.6
         40_000, // 14: playthrough 0:26.3
         45_000, // 15: playthrough 0:26.8
-        415_000, // 16: playthrough 4:33.8
+        50_000, // 16: playthrough 0:33.2 (the sweep along the rows; a bucketful to the truck each time took 4:33.8)
         720_000, // 17: playthrough 7:57.2
         45_000, // 18: playthrough 0:28.7
         25_000, // 19: playthrough 0:14.4

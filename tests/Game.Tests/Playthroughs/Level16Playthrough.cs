@@ -100,13 +100,12 @@ public sealed class Level16Playthrough(ITestOutputHelper output)
         }
 
         float Bearing() => MathUtil.DeltaAngle(0f, crane.crane_Body.transform.localEulerAngles.Y);
+        // At normal hands: this run's time sets the level's par.
         void Hold(Key key, Func<bool> done, string what)
         {
-            host.KeyDown(Key.LeftShift);
             host.KeyDown(key);
             host.RunUntil(() => done() || ui.IsLevelWin, 20f, what);
             host.KeyUp(key);
-            host.KeyUp(Key.LeftShift);
             host.Step();
         }
 
@@ -121,7 +120,7 @@ public sealed class Level16Playthrough(ITestOutputHelper output)
         Hold(Key.Q, () => Bearing() < Level16.FirstBearing - 10f, "the sweep left along the third row");
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, $"the win panel ({ui.percentage} dug)");
-        output.WriteLine($"won with {ui.percentage} patches dug");
+        output.WriteLine($"won with {ui.percentage} patches dug in {ui.levelClock!.ElapsedMilliseconds} ms of level clock");
         run.AssertWinRewarded();
     }
 
