@@ -47,6 +47,11 @@ public static class GuidanceBuilder
             AddLifterCoach(ui, lifter, bucket, stand, view);
         }
 
+        if (left.tool is { } driven && TrackGuide.IsDriveOverTool(driven.gameObject) && machine.GetComponent<CarController>() is { } car)
+        {
+            AddTrackGuide(ui, car, driven, left.pieces);
+        }
+
         if (ui.gameplayPanel is { } panel)
         {
             Transform p = panel.transform;
@@ -171,6 +176,40 @@ public static class GuidanceBuilder
         }
     }
 
+    private static void AddTrackGuide(UIManager ui, CarController car, Transform tool, List<WorkPiece> pieces)
+    {
+        float halfWidth = 1f;
+        if (tool.gameObject.GetComponent<BoxCollider>() is { } box)
+        {
+            halfWidth = box.WorldBox().HalfExtents.X;
+        }
+
+        var root = new GameObject("TrackGuide");
+        Mesh dash = MeshFactory.Box(new Vector3(0.14f, 0.02f, TrackGuide.Length / TrackGuide.Dashes * 0.55f));
+        var dashes = new MeshRenderer[TrackGuide.Dashes * 2];
+        for (int i = 0; i < dashes.Length; i++)
+        {
+            var d = new GameObject("TrackDash", root.transform);
+            dashes[i] = d.AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = dash;
+                r.material = new Material(Color.White) { shader = Shader.Unlit, emission = 0.5f };
+                r.castShadows = false;
+            });
+            d.SetActive(false);
+        }
+
+        ui.gameObject.AddComponent<TrackGuide>(g =>
+        {
+            g.ui = ui;
+            g.tool = tool;
+            g.car = car;
+            g.halfWidth = halfWidth;
+            g.pieces = pieces;
+            g.dashes = dashes;
+        });
+    }
+
     /// <summary>The work view beside the chase camera, and the on-screen button that switches between them.</summary>
     private static WorkCamera Camera(ChaseCamera chase, GameObject machine, UIManager ui)
     {
@@ -195,7 +234,11 @@ public static class GuidanceBuilder
             w.machine = machine.transform;
             w.tool = tool ?? machine.transform;
             w.ropeTop = ropeTop;
-            w.kind = hook ? WorkViewKind.RopeDown : turntable is not null ? WorkViewKind.OverBody : OverheadViewed(machine) ? WorkViewKind.Overhead : WorkViewKind.Side;
+            w.kind = hook ? WorkViewKind.RopeDown
+                : turntable is not null ? WorkViewKind.OverBody
+                : OverheadViewed(machine) ? WorkViewKind.Overhead
+                : tool is not null && TrackGuide.IsDriveOverTool(tool.gameObject) ? WorkViewKind.Track
+                : WorkViewKind.Side;
             w.turntable = turntable;
             w.ropeCameraAbove = machine.GetComponent<HookCrane>() is not null;
             w.tableDistance = LevelTables.ChaseDistanceOf(vehicle);

@@ -26,6 +26,9 @@ public enum WorkViewKind
     /// lies where it lies beside the machine.
     /// </summary>
     Overhead,
+
+    /// <summary>High behind the machine, looking down the track ahead of its tool (the machines that work by driving over it).</summary>
+    Track,
 }
 
 /// <summary>How the camera starts a level (the command line can ask for the work view).</summary>
@@ -205,6 +208,7 @@ public sealed class WorkCamera : Behaviour
             WorkViewKind.RopeDown => RopeView(),
             WorkViewKind.OverBody when turntable is { IsDestroyed: false } => OverBodyView(turntable),
             WorkViewKind.Overhead => OverheadView(),
+            WorkViewKind.Track => TrackView(),
             _ => SideView(),
         };
         float k = snapNext ? 1f : MathUtil.Damp(sharpness, Time.deltaTime);
@@ -328,6 +332,24 @@ public sealed class WorkCamera : Behaviour
         Vector3 place = look + (((ahead * -(OverBodyLookOut + OverBodyBack)) + (right * OverBodyRight) + new Vector3(0f, OverBodyHeight, 0f)) * d);
         return (place, look);
     }
+
+    /// <summary>
+    /// Well above and behind the machine, looking over it at the ground its tool is about to
+    /// cover, so the work ahead and the track guide show past the cab that hides them from the
+    /// low chase view.
+    /// </summary>
+    private (Vector3 Place, Vector3 Look) TrackView()
+    {
+        Vector3 ahead = Flat(machine!.forward, Vector3.UnitZ);
+        Vector3 place = machine.position - (ahead * TrackBack * workZoom) + new Vector3(0f, TrackHeight * workZoom, 0f);
+        Vector3 look = new Vector3(tool!.position.X, machine.position.Y, tool.position.Z) + (ahead * TrackLookAhead);
+        return (place, look);
+    }
+
+    /// <summary>Where the track view stands behind and above the machine, and how far ahead of the tool it looks (m).</summary>
+    public const float TrackBack = 7.5f;
+    public const float TrackHeight = 7f;
+    public const float TrackLookAhead = 5f;
 
     /// <summary>
     /// For a boom's tip: over and beyond the tip, off to its side, looking down past the hook to
