@@ -67,8 +67,17 @@ public static class ControlGroupBuilder
             below += 44f;
         }
 
-        Text aids = HudKit.Label(card.transform, "Aids", "", 26f, Anchors.Top, 0f, below, 1180f, 40f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
         bool works = rows.Count > 0;
+        if (!works)
+        {
+            // The machines without work parts work by driving over it, and from the low chase
+            // view their own bonnet hides the ground just ahead.
+            Text tip = HudKit.Label(card.transform, "Tip", "", 30f, Anchors.Top, 0f, below + 20f, 1180f, 42f, TextAlign.Center, Color.White, Anchors.Top);
+            BindingCaption.Attach(tip, TrackTip);
+            below += 110f;
+        }
+
+        Text aids = HudKit.Label(card.transform, "Aids", "", 26f, Anchors.Top, 0f, below, 1180f, 40f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
         BindingCaption.Attach(aids, pad => AidsLine(works, pad));
         card.SetActive(false);
         return card;
@@ -82,6 +91,10 @@ public static class ControlGroupBuilder
         string keys = $"{Key(DrivingButtons.ForwardAction)} {Key(DrivingButtons.LeftAction)} {Key(DrivingButtons.BackAction)} {Key(DrivingButtons.RightAction)}";
         return pad ? "Drive with the left stick, or " + keys : "Drive with " + keys + " or the arrow keys";
     }
+
+    /// <summary>For the machines that drive over their work: the view that shows it, and the guide lines.</summary>
+    private static string TrackTip(bool pad) =>
+        "[" + BindingCaption.Badge(GameControls.Current.Get(GameActions.CameraView), pad) + "] views from above: the lines ahead of the machine turn green over the work";
 
     /// <summary>The aids in one line: fast hands (for machines with work parts), the camera and this card.</summary>
     private static string AidsLine(bool works, bool pad)

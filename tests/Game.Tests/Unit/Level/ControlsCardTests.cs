@@ -35,11 +35,12 @@ public sealed class ControlsCardTests
     }
 
     [Fact]
-    public void The_grass_card_says_turf_is_laid_by_driving_over_the_brown_strips()
+    public void The_grass_card_says_turf_is_laid_by_driving_over_the_brown_strips_and_C_shows_them_from_above()
     {
         using var game = GameplayHost.AtLevel(12);
         game.Tap(Key.Enter);
         Assert.Contains("driving over the brown strips", Label(game.Ui.vehicleTutorialPanel!, "Goal"), StringComparison.Ordinal);
+        Assert.StartsWith("[C] views from above", Label(game.Ui.vehicleTutorialPanel!, "Tip"), StringComparison.Ordinal);
     }
 
     [Fact]
