@@ -211,9 +211,10 @@ public sealed class DropLine : Behaviour
                 // The hook takes a part its whole volume meets, not only one right under its middle.
                 return Over(at, WorkPieceKind.Part, null, HookReach());
             case DropKind.Hook:
-                // A long load hangs off to one side: under its middle or under the hook both count.
+                // A long load may hang off to one side of the hook: what counts is whether any of
+                // it is over a free target, as it sets itself down when its volume meets one.
                 string tag = TargetTagFor(load.gameObject);
-                return Over(at, WorkPieceKind.Target, tag) || Over(tool!.position, WorkPieceKind.Target, tag);
+                return Over(at, WorkPieceKind.Target, tag) || LoadOver(load, tag);
             default:
                 return Over(at, WorkPieceKind.Spot, null) && dumper is not { isDoorOpened: false };
         }
@@ -225,6 +226,45 @@ public sealed class DropLine : Behaviour
         {
             WorkPiece p = pieces[i];
             if (p.Kind == wanted && (tag is null || p.Object.CompareTag(tag)) && p.IsLeft && p.Covers(at, margin))
+            {
+                under = p;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the footprint of the load's largest box overlaps a free target's.</summary>
+    private bool LoadOver(Transform load, string tag)
+    {
+        LowestPoint(load, 0f);
+        BoxCollider? largest = null;
+        float size = -1f;
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            if (volumes[i] is BoxCollider b && b.size.X * b.size.Y * b.size.Z > size)
+            {
+                largest = b;
+                size = b.size.X * b.size.Y * b.size.Z;
+            }
+        }
+
+        if (largest is null)
+        {
+            return false;
+        }
+
+        (Vector3 c, Quaternion r, Vector3 h) = largest.WorldBox();
+        Vector3 x = Vector3.Transform(new Vector3(h.X, 0f, 0f), r), z = Vector3.Transform(new Vector3(0f, 0f, h.Z), r);
+        var flatX = new Vector2(x.X, x.Z);
+        var flatZ = new Vector2(z.X, z.Z);
+        (Vector2 along, float width) = flatX.LengthSquared() >= flatZ.LengthSquared() ? (flatX, flatZ.Length()) : (flatZ, flatX.Length());
+        var middle = new Vector2(c.X, c.Z);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            WorkPiece p = pieces[i];
+            if (p.Kind == WorkPieceKind.Target && p.Object.CompareTag(tag) && p.IsLeft && p.Overlaps(middle, along, width))
             {
                 under = p;
                 return true;

@@ -146,6 +146,33 @@ public sealed class WorkPiece
         return MathF.Abs(x) <= Half.X + margin && MathF.Abs(z) <= Half.Y + margin;
     }
 
+    /// <summary>
+    /// Whether a rectangle on the ground overlaps the footprint (height ignored): its middle, the
+    /// vector from its middle to the middle of one short end, and half its width.
+    /// </summary>
+    public bool Overlaps(Vector2 middle, Vector2 halfAlong, float halfAcross)
+    {
+        float a = Yaw * (MathF.PI / 180f);
+        var myAlong = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        var myAcross = new Vector2(myAlong.Y, -myAlong.X);
+        float length = halfAlong.Length();
+        Vector2 theirAlong = length > 1e-6f ? halfAlong / length : myAlong;
+        var theirAcross = new Vector2(theirAlong.Y, -theirAlong.X);
+        Vector2 gap = middle - new Vector2(Centre.X, Centre.Z);
+        ReadOnlySpan<Vector2> axes = [myAlong, myAcross, theirAlong, theirAcross];
+        foreach (Vector2 n in axes)
+        {
+            float mine = (Half.Y * MathF.Abs(Vector2.Dot(myAlong, n))) + (Half.X * MathF.Abs(Vector2.Dot(myAcross, n)));
+            float theirs = (length * MathF.Abs(Vector2.Dot(theirAlong, n))) + (halfAcross * MathF.Abs(Vector2.Dot(theirAcross, n)));
+            if (MathF.Abs(Vector2.Dot(gap, n)) > mine + theirs)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Squared distance on the ground from a point to the footprint's middle.</summary>
     public float FlatDistanceSquared(Vector3 point)
     {
