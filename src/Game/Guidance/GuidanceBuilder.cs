@@ -33,7 +33,7 @@ public static class GuidanceBuilder
 
         if (left.tool is { } tool && DropKindOf(tool) is DropKind kind)
         {
-            AddDropLine(ui, machine, tool, kind, left.pieces);
+            AddDropLine(ui, machine, tool, kind, left);
         }
 
         WorkStand? stand = levelRoot?.GetComponentsInChildren<WorkStand>(includeInactive: true).FirstOrDefault();
@@ -127,7 +127,7 @@ public static class GuidanceBuilder
         return go.CompareTag(CheckCrack.CutterTag) || go.CompareTag(CheckCrack.CollectorTag) || go.CompareTag(CheckCrack.DumperTag) ? DropKind.Dig : null;
     }
 
-    private static void AddDropLine(UIManager ui, GameObject machine, Transform tool, DropKind kind, List<WorkPiece> pieces)
+    private static void AddDropLine(UIManager ui, GameObject machine, Transform tool, DropKind kind, WorkLeft left)
     {
         var root = new GameObject("DropLine");
         GameObject line = new("Line", root.transform);
@@ -153,7 +153,7 @@ public static class GuidanceBuilder
             d.tool = tool;
             d.machine = machine.transform;
             d.kind = kind;
-            d.pieces = pieces;
+            d.pieces = left.pieces;
             d.line = lineRenderer;
             d.ring = ringRenderer;
             d.soil = machine.GetComponent<LifterCrane>()?.lifterCrane_Debris;
@@ -163,15 +163,23 @@ public static class GuidanceBuilder
         if (kind == DropKind.Hook && ui.gameplayPanel is { } panel)
         {
             // It follows the ring over the machine's buttons, so it must never take their presses.
-            GameObject box = HudKit.Box(panel.transform, "HookReadout", Anchors.TopLeft, 0f, 0f, 290f, 52f, Anchors.Left);
+            GameObject box = HudKit.Box(panel.transform, "HookReadout", Anchors.TopLeft, 0f, 0f, 400f, 52f, Anchors.Left);
             box.GetComponent<Panel>()!.raycastTarget = false;
-            Text label = HudKit.Label(box.transform, "HookReadoutText", "", 28f, Anchors.Center, 0f, 0f, 280f, 48f, TextAlign.Center, Color.White);
+            Text label = HudKit.Label(box.transform, "HookReadoutText", "", 28f, Anchors.Center, 0f, 0f, 390f, 48f, TextAlign.Center, Color.White);
             box.SetActive(false);
+            TowerCrane? tower = machine.GetComponent<TowerCrane>();
             ui.gameObject.AddComponent<HookReadout>(r =>
             {
                 r.drop = drop;
                 r.box = box;
                 r.label = label;
+                r.work = left;
+                if (tower is { crane_Body: { } body })
+                {
+                    // The tower crane's own buttons: its turn and its trolley's run are each one straight move.
+                    r.slew = body.transform;
+                    r.moves = [.. TowerMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.TowerCrane, verb)).Label)];
+                }
             });
         }
     }
@@ -259,6 +267,8 @@ public static class GuidanceBuilder
     /// <summary>The machines that work a strip of ground beside or behind them, best seen from high behind: the cutter, the collector and the dump truck.</summary>
     private static bool OverheadViewed(GameObject machine) =>
         machine.GetComponent<CutterCrane>() is not null || machine.GetComponent<CollectorCrane>() is not null || machine.GetComponent<Truck>() is not null;
+
+    private static readonly string[] TowerMoves = ["turn_left", "turn_right", "hook_out", "hook_in"];
 
     /// <summary>Where the tower crane's chase view looks: ahead along the jib and down from it (m).</summary>
     public const float TowerLookAhead = 12f;

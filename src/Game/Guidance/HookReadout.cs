@@ -9,6 +9,8 @@ namespace Groundwork.Game.Guidance;
 /// count, how far it has still to come down: "Hook empty", "Rod on hook", "Hook down 4.2 m".
 /// Seen from high above, a hook a few metres over the ground looks much as it does when it is
 /// touching it, and a hook that took nothing looks like one that took something; the note says.
+/// On a crane that turns and runs its hook in and out, the note also names the button that
+/// brings the hook towards the piece to do next ("Hook empty · Turn left").
 /// <para>Callbacks: LateUpdate (after the drop line has measured).</para>
 /// </summary>
 public sealed class HookReadout : Behaviour
@@ -27,6 +29,18 @@ public sealed class HookReadout : Behaviour
 
     public Text? label;
 
+    /// <summary>Where the pieces to do next are (<see cref="WorkLeft.Nearest"/>).</summary>
+    public WorkLeft? work;
+
+    /// <summary>The crane's turning upper body: with it and <see cref="moves"/> set, the note names the next move.</summary>
+    public Transform? slew;
+
+    /// <summary>The labels of the crane's buttons, as on screen: turn left, turn right, hook out, hook in.</summary>
+    public string[] moves = [];
+
+    /// <summary>Metres across or along the hook's path under which a move is not worth naming.</summary>
+    public const float Close = 0.35f;
+
     /// <summary>How far down the screen the note may go, as a share of its height.</summary>
     public const float LowestShare = 0.68f;
 
@@ -34,6 +48,7 @@ public sealed class HookReadout : Behaviour
     public float offset = 46f;
 
     private UiRect? boxRect;
+    private string?[,]? movesText;
     private readonly string?[] downTexts = new string?[MaxTenths + 1];
 
     /// <summary>The text shown, or null while the note is hidden.</summary>
@@ -50,7 +65,7 @@ public sealed class HookReadout : Behaviour
             bool inFront = ScreenProjection.Project(cam, canvas.width / canvas.height, ring, out Vector2 ndc);
             if (ScreenProjection.OnScreen(inFront, ndc))
             {
-                text = d.Counts ? DownText(d.Gap) : d.Carrying ? LoadText(d.Carried) : Empty;
+                text = d.Counts ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, NextMove(d));
                 at = new Vector2(canvas.width * (ndc.X + 1f) / 2f, canvas.height * (1f - ndc.Y) / 2f);
             }
         }
@@ -86,6 +101,51 @@ public sealed class HookReadout : Behaviour
         // Kept above the machine's buttons along the bottom of the screen.
         float y = Math.Clamp(at.Y, size.Y / 2f, MathF.Max((canvas.height * LowestShare) - (size.Y / 2f), size.Y / 2f));
         boxRect.position = new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// Which button brings the hook (or its load) over the piece to do next: 0 turn left, 1 turn
+    /// right, 2 hook out, 3 hook in; -1 when there is none to name. Turning comes first, then the
+    /// run along the jib.
+    /// </summary>
+    public int NextMove(DropLine d)
+    {
+        if (slew is null || moves.Length < 4 || work?.Nearest is not { } piece)
+        {
+            return -1;
+        }
+
+        Vector3 pivot = slew.position;
+        var hook = new Vector2(d.Origin.X - pivot.X, d.Origin.Z - pivot.Z);
+        var target = new Vector2(piece.Centre.X - pivot.X, piece.Centre.Z - pivot.Z);
+        float reach = hook.Length();
+        if (reach < 1e-3f)
+        {
+            return -1;
+        }
+
+        Vector2 ahead = hook / reach;
+        var right = new Vector2(ahead.Y, -ahead.X);
+        float along = Vector2.Dot(target, ahead), across = Vector2.Dot(target, right);
+        if (along < 0f || MathF.Abs(across) > Close)
+        {
+            return across > 0f ? 1 : 0;
+        }
+
+        float radial = along - reach;
+        return MathF.Abs(radial) <= Close ? -1 : radial > 0f ? 2 : 3;
+    }
+
+    private string WithMove(string state, int move)
+    {
+        if (move < 0)
+        {
+            return state;
+        }
+
+        int row = state == Empty ? 0 : 1;
+        movesText ??= new string?[2, 4];
+        return movesText[row, move] ??= $"{state} · {moves[move]}";
     }
 
     private string DownText(float gap)

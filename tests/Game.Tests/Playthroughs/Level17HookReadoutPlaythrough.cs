@@ -25,7 +25,7 @@ public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
         GameObject buttons = ui.tower_Crane_Data!;
         var hook = new HookCraneOperator(run.Play, run.Machine.GetComponent<TowerCrane>()!, buttons, output);
         run.Host.Step(2);
-        Assert.Equal(HookReadout.Empty, note.Shown);
+        Assert.StartsWith(HookReadout.Empty, note.Shown);
         Assert.True(note.box!.activeSelf);
 
         GameObject rod = ui.all_Levels[17].transform.Find("PickIron_4")!.gameObject;
@@ -38,7 +38,7 @@ public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
         float before = LowerUntilTaken(run, buttons, drop, () => hook.HookPoint.childCount > 0, "a rod on the hook");
         Assert.True(before is >= 0f and <= 0.1f, $"the rod was taken when the note said {before:0.00} m to go");
         run.Host.Step(2);
-        Assert.Equal("Rod on hook", note.Shown);
+        Assert.StartsWith("Rod on hook", note.Shown);
         Assert.Equal(Color.White, note.label!.color);
         GameObject carried = hook.HookPoint.GetChild(0).gameObject;
         run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook up"), () => carried.transform.position.Y > 2f, 10f, "the rod lifted clear");
@@ -54,7 +54,33 @@ public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
         Assert.True(before is >= 0f and <= 0.1f, $"the rod was laid when the note said {before:0.00} m to go");
         Assert.Equal(1f, ui.percentage);
         run.Host.Step(2);
-        Assert.Equal(HookReadout.Empty, note.Shown);
+        Assert.StartsWith(HookReadout.Empty, note.Shown);
+    }
+
+    [Fact]
+    public void Following_only_the_note_wins_the_level_at_normal_hands_inside_five_minutes()
+    {
+        using var run = new LevelRun(17, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        UIManager ui = run.Ui;
+        HookReadout note = ui.GetComponent<HookReadout>()!;
+        GameObject buttons = ui.tower_Crane_Data!;
+        run.Host.Step(2);
+        int presses = 0;
+        while (!ui.levelWinPanel!.activeSelf)
+        {
+            string shown = note.Shown ?? throw new InvalidOperationException("the note is hidden while the level is played");
+            string button = shown.StartsWith("Hook down ", StringComparison.Ordinal) ? "Hook down"
+                : shown.Contains(" · ", StringComparison.Ordinal) ? shown[(shown.IndexOf(" · ", StringComparison.Ordinal) + 3)..]
+                : throw new InvalidOperationException($"the note names no move: \"{shown}\"");
+            bool Changed() => ui.levelWinPanel.activeSelf || note.Shown is not { } now || now.StartsWith("Hook down ", StringComparison.Ordinal) != (button == "Hook down") || (button != "Hook down" && now != shown);
+            run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, button), Changed, 30f, $"\"{shown}\" to change with {button} held");
+            Assert.True(++presses < 200, "the note leads somewhere");
+        }
+
+        double clock = ui.levelClock!.Elapsed;
+        output.WriteLine($"won after {presses} holds in {clock:0.0} s of level clock");
+        Assert.True(clock < 300.0, $"following the note took {clock:0.0} s");
     }
 
     /// <summary>Holds Hook down until <paramref name="done"/>; returns the gap the note gave on the frame before.</summary>
