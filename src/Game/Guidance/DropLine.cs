@@ -65,6 +65,16 @@ public sealed class DropLine : Behaviour
 
     public MeshRenderer? ring;
 
+    /// <summary>
+    /// The tool's track: a faint line along the machine's heading through the ring, the way the
+    /// tool goes when the machine drives on or backs up. Lying along a row of work, it says the
+    /// machine is lined up with it; for the machines that work a row by driving along it.
+    /// </summary>
+    public MeshRenderer? track;
+
+    /// <summary>How far the track reaches ahead of and behind the ring (m).</summary>
+    public const float TrackReach = 12f;
+
     /// <summary>Whether letting go or lowering here would count.</summary>
     public bool Counts { get; private set; }
 
@@ -101,6 +111,7 @@ public sealed class DropLine : Behaviour
             Shown = show;
             line?.gameObject.SetActive(show);
             ring?.gameObject.SetActive(show);
+            track?.gameObject.SetActive(show);
         }
 
         if (!show)
@@ -133,6 +144,14 @@ public sealed class DropLine : Behaviour
         {
             ring.transform.position = Ground + new Vector3(0f, RingLift, 0f);
             ring.material.color = Counts ? Green : White;
+        }
+
+        if (track is not null && machine is not null)
+        {
+            Vector3 ahead = machine.forward;
+            float yaw = MathF.Atan2(ahead.X, ahead.Z) * (180f / MathF.PI);
+            track.transform.position = Ground + new Vector3(0f, RingLift * 0.5f, 0f);
+            track.transform.rotation = Rotations.Euler(0f, yaw, 0f);
         }
     }
 

@@ -146,6 +146,18 @@ public static class GuidanceBuilder
         });
         line.SetActive(false);
         ring.SetActive(false);
+        MeshRenderer? trackRenderer = null;
+        if (kind == DropKind.Dig)
+        {
+            GameObject track = new("Track", root.transform);
+            trackRenderer = track.AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = MeshFactory.Box(new Vector3(0.1f, 0.01f, DropLine.TrackReach * 2f));
+                r.material = new Material(new Color(1f, 1f, 1f, 0.5f)) { shader = Shader.Unlit, emission = 0.5f };
+                r.castShadows = false;
+            });
+            track.SetActive(false);
+        }
 
         DropLine drop = ui.gameObject.AddComponent<DropLine>(d =>
         {
@@ -156,6 +168,7 @@ public static class GuidanceBuilder
             d.pieces = left.pieces;
             d.line = lineRenderer;
             d.ring = ringRenderer;
+            d.track = trackRenderer;
             d.soil = machine.GetComponent<LifterCrane>()?.lifterCrane_Debris;
             d.dumper = kind == DropKind.Dig ? machine.GetComponent<Truck>() : null;
         });

@@ -43,6 +43,35 @@ public sealed class DropLineTests
         Assert.True(drop.ring.material.color is { r: > 0.9f, g: > 0.9f, b: > 0.9f }, "the ring is white");
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    public void A_faint_track_runs_through_the_ring_along_the_machines_heading(int level, int vehicle)
+    {
+        using var game = Playing(level);
+        DropLine drop = game.Ui.GetComponent<DropLine>()!;
+        Transform machine = game.Gm.myVehicle[vehicle].transform;
+        machine.GetComponent<Rigidbody>()!.isKinematic = true;
+        foreach (float yaw in new[] { 0f, 25f, -40f })
+        {
+            machine.rotation = Rotations.Euler(0f, yaw, 0f);
+            game.Step(2);
+            Transform track = drop.track!.transform;
+            Assert.True(track.gameObject.activeInHierarchy);
+            Assert.Equal(drop.Ground.X, track.position.X, 3);
+            Assert.Equal(drop.Ground.Z, track.position.Z, 3);
+            Assert.True(Vector3.Dot(track.forward, machine.forward) > 0.999f, $"at {yaw} degrees the track runs along the heading");
+        }
+    }
+
+    [Fact]
+    public void A_hook_has_no_track()
+    {
+        using var game = Playing(20);
+        Assert.Null(game.Ui.GetComponent<DropLine>()!.track);
+    }
+
     [Fact]
     public void The_trucks_ring_over_a_crack_turns_green_only_once_its_door_is_open()
     {
