@@ -30,8 +30,9 @@ public static class Level07
 
     public static void Build(LevelContext ctx)
     {
-        // Beside the access road, so the truck's route in stays clear of the crane.
-        ctx.StartPosition = new Vector3(-7f, 0f, -24f);
+        // Left of the truck's route in, so it stays clear of the crane, yet far enough inside
+        // the stand's gap that driving straight on goes through it rather than into its end.
+        ctx.StartPosition = new Vector3(-4f, 0f, -24f);
         ctx.Focus = HookWorkPieces.Around(HookWorkPieces.SlewCentre(Stand, 0f), 0f, -90f, TargetReach);
         GameManager gm = ctx.Gm;
         Vector3 centre = HookWorkPieces.SlewCentre(Stand, 0f);
