@@ -1,12 +1,16 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Guidance;
 
 /// <summary>
 /// Where a machine is to stand to reach its work (the lifter's pad between its rows of ground).
-/// The level places it; the aids glow its outline while the machine is off it.
-/// <para>Callbacks: LateUpdate (the outline's glow).</para>
+/// The level places it; the aids glow its outline while the machine is off it. Where the level
+/// asks, it also settles the machine onto it: a long machine stopped close by and roughly square
+/// to the pad is drawn the last metre or two into place, so the work is in reach without
+/// shunting to and fro by the chase view.
+/// <para>Callbacks: FixedUpdate (the settling), LateUpdate (the outline's glow).</para>
 /// </summary>
 public sealed class WorkStand : Behaviour
 {
@@ -24,6 +28,23 @@ public sealed class WorkStand : Behaviour
     /// <summary>The glowing outline, shown while the machine is off the pad.</summary>
     public MeshRenderer? outline;
 
+    /// <summary>A marker over the pad that leads the machine to it, shown while the machine is off the pad.</summary>
+    public GameObject? marker;
+
+    /// <summary>The machine's driving, when the pad settles it: only while the machine stands still with no key held.</summary>
+    public CarController? settles;
+
+    /// <summary>How far off the pad's middle, across and along, and how far turned, a stopped machine is still drawn onto it.</summary>
+    public Vector2 settleRange = new(3f, 4f);
+    public const float SettleTurnRange = 25f;
+
+    /// <summary>How fast the settling moves (m/s) and turns (degrees/s) the machine.</summary>
+    public const float SettleSpeed = 1.5f;
+    public const float SettleTurnSpeed = 20f;
+
+    /// <summary>Below this speed (m/s) a machine counts as stopped.</summary>
+    public const float StoppedSpeed = 0.6f;
+
     /// <summary>Whether the machine stands on the pad this frame.</summary>
     public bool IsOccupied { get; private set; }
 
@@ -34,9 +55,50 @@ public sealed class WorkStand : Behaviour
         return MathF.Abs(local.X) <= tolerance.X && MathF.Abs(local.Z) <= tolerance.Y;
     }
 
+    /// <summary>Whether a stopped machine at <paramref name="point"/>, turned <paramref name="yaw"/> degrees, is close enough to be drawn onto the pad.</summary>
+    public bool InSettleRange(Vector3 point, float yaw)
+    {
+        Vector3 local = transform.InverseTransformPoint(point);
+        return MathF.Abs(local.X) <= settleRange.X && MathF.Abs(local.Z) <= settleRange.Y
+            && MathF.Abs(MathUtil.DeltaAngle(transform.eulerAngles.Y, yaw)) <= SettleTurnRange;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (settles is not { body: { isKinematic: false } body } driver || machine is not { IsDestroyed: false } m)
+        {
+            return;
+        }
+
+        bool idle = driver.throttleInput == 0f && driver.steerInput == 0f && MathF.Abs(driver.speed) < StoppedSpeed;
+        float yaw = m.eulerAngles.Y;
+        if (!idle || !InSettleRange(m.position, yaw))
+        {
+            return;
+        }
+
+        Vector3 goal = new(transform.position.X, m.position.Y, transform.position.Z);
+        float turn = MathUtil.DeltaAngle(yaw, transform.eulerAngles.Y);
+        if (Vector3.DistanceSquared(goal, m.position) < 1e-6f && MathF.Abs(turn) < 0.05f)
+        {
+            return;
+        }
+
+        float dt = Time.fixedDeltaTime;
+        m.position = MathUtil.MoveTowards(m.position, goal, SettleSpeed * dt);
+        m.rotation = Rotations.Euler(0f, yaw + Math.Clamp(turn, -SettleTurnSpeed * dt, SettleTurnSpeed * dt), 0f);
+        body.velocity = new Vector3(0f, body.velocity.Y, 0f);
+        body.yawRate = 0f;
+    }
+
     protected override void LateUpdate()
     {
         IsOccupied = machine is { IsDestroyed: false } m && Holds(m.position);
+        if (marker is not null && marker.activeSelf == IsOccupied)
+        {
+            marker.SetActive(!IsOccupied);
+        }
+
         if (outline is null)
         {
             return;

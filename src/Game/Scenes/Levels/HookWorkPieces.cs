@@ -1,8 +1,10 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Worlds;
 using Groundwork.Game.Vehicles;
+using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Scenes.Levels;
 
@@ -85,9 +87,25 @@ public static class HookWorkPieces
         return piece;
     }
 
-    /// <summary>Shows where the crane is to stand: two painted outrigger marks and a stop line.</summary>
-    public static void CraneStand(Transform parent, Vector3 machine, float yaw)
+    /// <summary>
+    /// Shows where the crane is to stand: two painted outrigger marks and a stop line, and a
+    /// glowing outline round them while <paramref name="crane"/> is not parked there (from a
+    /// driver's seat the paint alone is hard to find among the pitch's own lines).
+    /// </summary>
+    public static void CraneStand(Transform parent, Vector3 machine, float yaw, Transform? crane = null)
     {
+        if (crane is not null)
+        {
+            GameObject stand = Props.Empty(parent, "WorkStand", machine);
+            stand.transform.rotation = Rotations.Euler(0f, yaw, 0f);
+            stand.AddComponent<WorkStand>(s =>
+            {
+                s.machine = crane;
+                s.halfSize = StandHalfSize;
+                s.settles = crane.GetComponent<CarController>();
+            });
+        }
+
         Material paint = Props.Mat("#F2C230");
         Quaternion turn = Rotations.Euler(0f, yaw, 0f);
         foreach (float x in new[] { -1.9f, 1.9f })
@@ -112,7 +130,7 @@ public static class HookWorkPieces
     {
         Transform root = ctx.Root.transform;
         Vector3 centre = SlewCentre(stand, 0f);
-        CraneStand(root, stand, 0f);
+        CraneStand(root, stand, 0f, ctx.Machines[ctx.Vehicle].Root.transform);
         SignsToStand(ctx, BuildingSiteWorld.Start, stand);
         for (int i = 0; i < pileBearings.Length; i++)
         {
@@ -131,6 +149,9 @@ public static class HookWorkPieces
             PillarTarget(root, $"DropPillar_{i}", Around(centre, 0f, b, TargetReach, floor), yaw, new Vector2(1.6f, 1.6f), BuildingSiteWorld.PitDepth + 0.2f);
         }
     }
+
+    /// <summary>Half the crane's stand, across and along: round its outrigger marks.</summary>
+    public static readonly Vector2 StandHalfSize = new(2.6f, 3.4f);
 
     /// <summary>Reach from the slewing centre of the pile's middle and of the basement targets.</summary>
     public const float PileReach = 7f;
@@ -156,8 +177,13 @@ public static class HookWorkPieces
     /// <summary>The lit boards that lead from the level's start to the crane's stand, and a marker beside the stand.</summary>
     public static void SignsToStand(LevelContext ctx, Vector3 start, Vector3 stand)
     {
-        // Beside the stand rather than over it, where the boom and the hook work.
-        GameObject marker = Props.Empty(ctx.Root.transform, "CraneStandMarker", stand + new Vector3(-3.5f, 0f, 0f));
+        // Over the stand, where the crane is to park; the stand puts it out while the crane is
+        // on it, so it is never in the way of the boom and the hook.
+        GameObject marker = Props.Empty(ctx.Root.transform, "CraneStandMarker", stand);
         DirectionSignsBuilder.Build(ctx, start, marker);
+        if (ctx.Root.GetComponentInChildren<WorkStand>(includeInactive: true) is { } pad)
+        {
+            pad.marker = marker;
+        }
     }
 }

@@ -60,7 +60,7 @@ public static class Level07
         intro.SetActive(ctx.IsPlayed);
 
         Transform root = ctx.Root.transform;
-        HookWorkPieces.CraneStand(root, Stand, 0f);
+        HookWorkPieces.CraneStand(root, Stand, 0f, ctx.Machines[ctx.Vehicle].Root.transform);
         HookWorkPieces.SignsToStand(ctx, ctx.StartPosition, Stand);
         GameObject largePick = Props.Empty(root, "Mode_1_level_0_LargePick", Vector3.Zero);
         for (int i = 0; i < PileBearings.Length; i++)

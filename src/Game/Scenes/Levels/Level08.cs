@@ -29,7 +29,7 @@ public static class Level08
         ctx.Focus = HookWorkPieces.Around(HookWorkPieces.SlewCentre(Level07.Stand, 0f), 0f, -90f, Level07.TargetReach);
         Transform root = ctx.Root.transform;
         Vector3 centre = HookWorkPieces.SlewCentre(Level07.Stand, 0f);
-        HookWorkPieces.CraneStand(root, Level07.Stand, 0f);
+        HookWorkPieces.CraneStand(root, Level07.Stand, 0f, ctx.Machines[ctx.Vehicle].Root.transform);
         HookWorkPieces.SignsToStand(ctx, StadiumWorld.Start, Level07.Stand);
         HookWorkPieces.AlreadyBuilt(ctx, Level07.Stand, Level07.TargetBearings, Level07.TargetReach, 0f, Level07.PillarSize, "#C2BEB5", widthAcross: false);
 
