@@ -35,7 +35,7 @@ public sealed class WorkStand : Behaviour
     public CarController? settles;
 
     /// <summary>How far off the pad's middle, across and along, and how far turned, a stopped machine is still drawn onto it.</summary>
-    public Vector2 settleRange = new(3f, 4f);
+    public Vector2 settleRange = new(3.5f, 4f);
     public const float SettleTurnRange = 25f;
 
     /// <summary>How fast the settling moves (m/s) and turns (degrees/s) the machine.</summary>

@@ -25,6 +25,7 @@ public sealed class CraneStandPlaythrough(ITestOutputHelper output)
         // No steering at all: the pedal alone takes the crane into the stadium, up to its stand.
         play.HoldUntil(PlaythroughDriver.Driving.accelerate!, () => machine.position.Z >= Level07.Stand.Z - 8f, 40f, "the crane inside the stadium");
         output.WriteLine($"inside at {machine.position}");
+        Assert.InRange(machine.position.X - Level07.Stand.X, -1.5f, 1.5f);
     }
 
     [Theory]

@@ -31,8 +31,10 @@ public static class Level07
     public static void Build(LevelContext ctx)
     {
         // Left of the truck's route in, so it stays clear of the crane, yet far enough inside
-        // the stand's gap that driving straight on goes through it rather than into its end.
+        // the stand's gap that driving straight on goes through it rather than into its end,
+        // and turned a little so that straight on ends at the crane's stand.
         ctx.StartPosition = new Vector3(-4f, 0f, -24f);
+        ctx.StartYaw = MathF.Atan2(Stand.X - ctx.StartPosition.X, Stand.Z - ctx.StartPosition.Z) * (180f / MathF.PI);
         ctx.Focus = HookWorkPieces.Around(HookWorkPieces.SlewCentre(Stand, 0f), 0f, -90f, TargetReach);
         GameManager gm = ctx.Gm;
         Vector3 centre = HookWorkPieces.SlewCentre(Stand, 0f);
