@@ -55,7 +55,11 @@ internal static class SessionFactory
         }
 
         // Window tests follow the player's road by this line; nothing else records which screen is up.
-        runtime.SceneLoaded += scene => logger.Write(LogLevel.Info, $"Scene loaded: {scene.name} ({scene.buildIndex})");
+        runtime.SceneLoaded += scene =>
+        {
+            logger.Write(LogLevel.Info, $"Scene loaded: {scene.name} ({scene.buildIndex})");
+            logger.Write(LogLevel.Info, $"Scene {scene.name} built in {runtime.LastSceneLoadMilliseconds:F0} ms.");
+        };
 
         if (options.TestScene is null && options.Level is int level)
         {

@@ -233,6 +233,7 @@ public sealed partial class Runtime
 
     private void ApplySceneLoad()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         int index = requestedScene;
         requestedScene = -1;
 
@@ -270,6 +271,7 @@ public sealed partial class Runtime
         }
 
         buildQueue.Clear();
+        LastSceneLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         SceneLoaded?.Invoke(ActiveScene);
     }
 }

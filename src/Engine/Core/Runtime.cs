@@ -87,6 +87,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>How long the last scene load took, from clearing the old scene to waking the new one (wall time, ms).</summary>
+    public double LastSceneLoadMilliseconds { get; private set; }
+
     public void MakeCurrent() => current = this;
 
     public int SceneIndexOf(string name)
