@@ -71,6 +71,13 @@ internal static class SessionFactory
         else
         {
             runtime.LoadSceneNow(0);
+            if (options.TestScene is null)
+            {
+                // While the splash and the menus are up, the level the player last chose is built
+                // once out of sight, so choosing one later doesn't wait for the code to compile.
+                runtime.MakeCurrent();
+                GameplayWarmup.Start(Data.CurrentLevel, logger);
+            }
         }
 
         if (options.CheckLayout)
