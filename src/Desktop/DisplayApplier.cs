@@ -115,6 +115,20 @@ internal sealed class DisplayApplier
             return;
         }
 
+        // "None" means as many frames as the machine draws: the swap stops waiting for the display too.
+        bool waitForDisplay = limit != FrameRateLimit.None;
+        if (waitForDisplay != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (waitForDisplay)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
         window.HoldFrameRate(DisplaySettings.TargetFps(limit, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
     }
 
