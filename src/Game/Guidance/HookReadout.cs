@@ -61,12 +61,19 @@ public sealed class HookReadout : Behaviour
         RectF canvas = Runtime.Current.Ui.CanvasRect;
         if (drop is { Shown: true } d && Camera.main is { } cam && canvas.height > 0f)
         {
+            // Beside the ring; beside the hook when the ring is out of view; else just above the
+            // machine's buttons, so the note is there whenever the player has the hook.
+            text = d.Counts ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, NextMove(d));
+            float aspect = canvas.width / canvas.height;
             Vector3 ring = d.Ground + new Vector3(0f, DropLine.RingLift, 0f);
-            bool inFront = ScreenProjection.Project(cam, canvas.width / canvas.height, ring, out Vector2 ndc);
-            if (ScreenProjection.OnScreen(inFront, ndc))
+            if ((ScreenProjection.Project(cam, aspect, ring, out Vector2 ndc) && ScreenProjection.OnScreen(true, ndc))
+                || (d.tool is { IsDestroyed: false } hook && ScreenProjection.Project(cam, aspect, hook.position, out ndc) && ScreenProjection.OnScreen(true, ndc)))
             {
-                text = d.Counts ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, NextMove(d));
                 at = new Vector2(canvas.width * (ndc.X + 1f) / 2f, canvas.height * (1f - ndc.Y) / 2f);
+            }
+            else
+            {
+                at = new Vector2((canvas.width / 2f) - offset - (boxRect?.size.X / 2f ?? 0f), canvas.height);
             }
         }
 

@@ -57,27 +57,31 @@ public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
         Assert.StartsWith(HookReadout.Empty, note.Shown);
     }
 
-    [Fact]
-    public void Following_only_the_note_wins_the_level_at_normal_hands_inside_five_minutes()
+    [Theory]
+    [InlineData(17)]
+    [InlineData(23)]
+    public void Following_only_the_note_wins_the_level_at_normal_hands_inside_five_minutes(int level)
     {
-        using var run = new LevelRun(17, machine: 9);
+        using var run = new LevelRun(level, machine: 9);
         run.Game.AcknowledgeBriefing();
         UIManager ui = run.Ui;
         HookReadout note = ui.GetComponent<HookReadout>()!;
         GameObject buttons = ui.tower_Crane_Data!;
         run.Host.Step(2);
         int presses = 0;
-        while (!ui.levelWinPanel!.activeSelf)
+        // Level 23 ends with a closing scene once its last panel is down: the HUD is put away.
+        while (!ui.levelWinPanel!.activeSelf && ui.gameplayPanel!.activeSelf)
         {
-            string shown = note.Shown ?? throw new InvalidOperationException("the note is hidden while the level is played");
+            string shown = note.Shown ?? throw new InvalidOperationException($"the note is hidden while the level is played (after {presses} holds, {ui.percentage} placed, line shown {note.drop!.Shown}, ring at {note.drop.Ground})");
             string button = shown.StartsWith("Hook down ", StringComparison.Ordinal) ? "Hook down"
                 : shown.Contains(" · ", StringComparison.Ordinal) ? shown[(shown.IndexOf(" · ", StringComparison.Ordinal) + 3)..]
                 : throw new InvalidOperationException($"the note names no move: \"{shown}\"");
-            bool Changed() => ui.levelWinPanel.activeSelf || note.Shown is not { } now || now.StartsWith("Hook down ", StringComparison.Ordinal) != (button == "Hook down") || (button != "Hook down" && now != shown);
+            bool Changed() => ui.levelWinPanel.activeSelf || !ui.gameplayPanel.activeSelf || note.Shown is not { } now || now.StartsWith("Hook down ", StringComparison.Ordinal) != (button == "Hook down") || (button != "Hook down" && now != shown);
             run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, button), Changed, 30f, $"\"{shown}\" to change with {button} held");
             Assert.True(++presses < 200, "the note leads somewhere");
         }
 
+        run.Host.RunUntil(() => ui.levelWinPanel.activeSelf, 15f, "the win panel");
         double clock = ui.levelClock!.Elapsed;
         output.WriteLine($"won after {presses} holds in {clock:0.0} s of level clock");
         Assert.True(clock < 300.0, $"following the note took {clock:0.0} s");
