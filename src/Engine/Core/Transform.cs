@@ -16,7 +16,11 @@ public sealed class Transform : Component
 
     internal Transform(GameObject owner) => Attach(owner);
 
-    /// <summary>Raised on every change of this transform's own local pose; renderers use it to skip static work.</summary>
+    /// <summary>
+    /// Raised on every change of this transform's own local pose; renderers use it to skip static
+    /// work. Setting the value it already has is no change (behaviours often set a pose every
+    /// frame that only sometimes moves, such as the wheels of a parked machine).
+    /// </summary>
     internal int Version { get; private set; }
 
     public Transform? parent { get; private set; }
@@ -42,8 +46,11 @@ public sealed class Transform : Component
         get => localPositionValue;
         set
         {
-            localPositionValue = value;
-            Version++;
+            if (value != localPositionValue)
+            {
+                localPositionValue = value;
+                Version++;
+            }
         }
     }
 
@@ -52,8 +59,12 @@ public sealed class Transform : Component
         get => localRotationValue;
         set
         {
-            localRotationValue = Quaternion.Normalize(value);
-            Version++;
+            Quaternion normalized = Quaternion.Normalize(value);
+            if (normalized != localRotationValue)
+            {
+                localRotationValue = normalized;
+                Version++;
+            }
         }
     }
 
@@ -62,8 +73,11 @@ public sealed class Transform : Component
         get => localScaleValue;
         set
         {
-            localScaleValue = value;
-            Version++;
+            if (value != localScaleValue)
+            {
+                localScaleValue = value;
+                Version++;
+            }
         }
     }
 
