@@ -49,16 +49,16 @@ internal static class PassProfile
         using var self = Process.GetCurrentProcess();
         foreach ((string name, RenderPasses passes, bool half) in Variants)
         {
-            double allWall = 0, allCpu = 0, wall = 0, cpu = 0;
+            double allWall = 0, allCpu = 0, allMain = 0, wall = 0, cpu = 0, main = 0;
             for (int round = 0; round < Rounds; round++)
             {
-                (double w0, double c0) = Turn(window, session, self, RenderPasses.All);
+                (double w0, double c0, double m0) = Turn(window, session, self, RenderPasses.All);
                 if (half)
                 {
                     Resize(window, session, width / 2, height / 2);
                 }
 
-                (double w1, double c1) = Turn(window, session, self, passes);
+                (double w1, double c1, double m1) = Turn(window, session, self, passes);
                 if (half)
                 {
                     Resize(window, session, width, height);
@@ -66,16 +66,20 @@ internal static class PassProfile
 
                 allWall += w0;
                 allCpu += c0;
+                allMain += m0;
                 wall += w1;
                 cpu += c1;
+                main += m1;
             }
 
             allWall /= Rounds;
             allCpu /= Rounds;
             wall /= Rounds;
             cpu /= Rounds;
+            allMain /= Rounds;
+            main /= Rounds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"passes: {name} frame_ms={wall:F1} cpu_ms={cpu:F1} whole_frame_ms={allWall:F1} whole_cpu_ms={allCpu:F1} saves_ms={allWall - wall:F1} saves_cpu_ms={allCpu - cpu:F1}"));
+                $"passes: {name} frame_ms={wall:F1} cpu_ms={cpu:F1} whole_frame_ms={allWall:F1} whole_cpu_ms={allCpu:F1} saves_ms={allWall - wall:F1} saves_cpu_ms={allCpu - cpu:F1} main_ms={main:F1} saves_main_ms={allMain - main:F1}"));
         }
 
         window.Scene.Passes = RenderPasses.All;
@@ -87,16 +91,18 @@ internal static class PassProfile
         session.Run(window, 5);
     }
 
-    private static (double WallMs, double CpuMs) Turn(GameWindow window, RenderBench.Session session, Process self, RenderPasses passes)
+    /// <returns>Per frame: wall time, processor time of all threads, processor time of this (the main) thread.</returns>
+    private static (double WallMs, double CpuMs, double MainMs) Turn(GameWindow window, RenderBench.Session session, Process self, RenderPasses passes)
     {
         window.Scene.Passes = passes;
         session.Run(window, 3);
         self.Refresh();
         TimeSpan cpuBefore = self.TotalProcessorTime;
-        long start = Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp(), mainStart = ThreadClock.Nanoseconds();
         session.Run(window, FramesPerTurn);
         double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerTurn;
+        double main = (ThreadClock.Nanoseconds() - mainStart) / 1e6 / FramesPerTurn;
         self.Refresh();
-        return (wall, (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / FramesPerTurn);
+        return (wall, (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / FramesPerTurn, main);
     }
 }
