@@ -31,7 +31,7 @@ internal static class PassProfile
 
     public static void Run(GameWindow window, RenderBench.Session session, int width, int height)
     {
-        session.Run(window, 150);
+        session.Run(window, 300);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"passes: level={session.LevelNumber} draws={window.Scene.DrawCalls}"));
         var kinds = new System.Text.StringBuilder("passes: draws by kind:");
         for (int k = 0; k < (int)DrawKind.Count; k++)

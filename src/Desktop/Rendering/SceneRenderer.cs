@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DepthShader depth;
     private readonly DepthShader depthInstanced;
     private readonly ParticleRenderer particles = new();
+    private readonly StillCasters stillCasters = new();
     private readonly Texture2D[] textures;
     private Frustum mainFrustum;
     private Frustum lightFrustum;
@@ -105,6 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!ReferenceEquals(state, sweptFor))
             {
                 queue.Reset();
+                stillCasters.Reset();
                 shadow.Invalidate();
             }
 
@@ -127,7 +129,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float reach = MathF.Min(s.shadowExtent * 0.6f, camera.farClipPlane * 0.5f);
             bool moved = shadow.Aim(s, eye + (forward * reach));
             lightFrustum = new Frustum(shadow.LightViewProjection);
-            if (moved || staticShadowsOf != batcher.Rebuilds)
+            bool stillChanged = stillCasters.Update(queue.Clusters.Active);
+            if (moved || staticShadowsOf != batcher.Rebuilds || stillChanged)
             {
                 staticShadowsOf = batcher.Rebuilds;
                 shadow.BeginStatic();
@@ -195,6 +198,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Counted();
             }
         }
+
+        List<RigidClusters.Cluster> still = stillCasters.Joined;
+        for (int i = 0; i < still.Count; i++)
+        {
+            RigidClusters.Cluster c = still[i];
+            if (lightFrustum.MayContain(c.Min, c.Max, c.World))
+            {
+                DrawMerged(c.Gpu, depth.Material, c.World);
+            }
+        }
     }
 
     private void DrawMovingCasters()
@@ -204,7 +217,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < clusters.Count; i++)
         {
             RigidClusters.Cluster c = clusters[i];
-            if (c.Key.CastShadows && lightFrustum.MayContain(c.Min, c.Max, c.World))
+            if (c.Key.CastShadows && !stillCasters.IsJoined(c) && lightFrustum.MayContain(c.Min, c.Max, c.World))
             {
                 DrawMerged(c.Gpu, depth.Material, c.World);
             }
