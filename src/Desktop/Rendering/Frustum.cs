@@ -44,6 +44,25 @@ internal readonly struct Frustum
             && Inside(p3, centre, radius) && Inside(p4, centre, radius) && Inside(p5, centre, radius);
     }
 
+    /// <summary>
+    /// Like <see cref="MayContain"/> with only the four side planes: for the sun's orthographic
+    /// frustum, whether the box may overlap its map at any depth.
+    /// </summary>
+    public bool MayOverlapSides(Vector3 boundsMin, Vector3 boundsMax, in Matrix4x4 world)
+    {
+        if (!enabled)
+        {
+            return true;
+        }
+
+        Vector3 centre = Vector3.Transform((boundsMin + boundsMax) * 0.5f, world);
+        Vector3 half = (boundsMax - boundsMin) * 0.5f;
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = half.Length() * scale;
+        return Inside(p0, centre, radius) && Inside(p1, centre, radius) && Inside(p2, centre, radius) && Inside(p3, centre, radius);
+    }
+
     private static bool Inside(Vector4 plane, Vector3 c, float r) => (plane.X * c.X) + (plane.Y * c.Y) + (plane.Z * c.Z) + plane.W >= -r;
 
     private static Vector4 Normalize(Vector4 p)

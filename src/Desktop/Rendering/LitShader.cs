@@ -19,9 +19,9 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector2 lastUvScale = new(float.NaN);
     private float lastEmission = float.NaN;
 
-    public LitShader(bool instanced, SurfaceLook look, ShadowSampling shadow)
+    public LitShader(bool instanced, SurfaceLook look, ShadowSampling shadow, bool textured)
     {
-        Shader = ShaderLoader.Load(Shaders.LitVertex(instanced), Shaders.LitFragment(look, shadow), instanced);
+        Shader = ShaderLoader.Load(Shaders.LitVertex(instanced), Shaders.LitFragment(look, shadow, textured), instanced);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         locLightVp = Raylib.GetShaderLocation(Shader, "lightVP");
@@ -86,26 +86,28 @@ internal sealed unsafe class LitShader : IDisposable
 
 /// <summary>
 /// Every lit program the 3D view draws with: each look, drawn singly or instanced, with the shadow
-/// map and without.
+/// map and without, with a texture and without (a plain colour needs no texture read).
 /// </summary>
 internal sealed class LitPrograms : IDisposable
 {
+    private const int Count = 24;
     private readonly LitShader[] programs;
 
     public LitPrograms(ShadowSampling shadow)
     {
         Shadow = shadow;
-        programs = new LitShader[12];
+        programs = new LitShader[Count];
         for (int i = 0; i < programs.Length; i++)
         {
-            (bool instanced, SurfaceLook look, bool shadowed) = Decode(i);
-            programs[i] = new LitShader(instanced, look, shadowed ? shadow : ShadowSampling.None);
+            (bool instanced, SurfaceLook look, bool shadowed, bool textured) = Decode(i);
+            programs[i] = new LitShader(instanced, look, shadowed ? shadow : ShadowSampling.None, textured);
         }
     }
 
     /// <summary>How the shadowed programs read the depth map.</summary>
     public ShadowSampling Shadow { get; }
 
+    /// <summary>True when this frame has a shadow map (surfaces outside it may still be drawn without).</summary>
     public bool Shadowed { get; private set; }
 
     public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D staticShadow, Texture2D movingShadow, bool shadowed, float time)
@@ -113,21 +115,26 @@ internal sealed class LitPrograms : IDisposable
         Shadowed = shadowed;
         for (int i = 0; i < programs.Length; i++)
         {
-            if (Decode(i).Shadowed == shadowed)
+            if (shadowed || !Decode(i).Shadowed)
             {
                 programs[i].SetFrame(s, viewPos, lightVp, staticShadow, movingShadow, time);
             }
         }
     }
 
-    public LitShader For(EngineShader? shader, bool instanced)
+    /// <param name="inShadowMap">False when the surface lies wholly beside the shadow map, where every point reads as lit.</param>
+    public LitShader For(EngineShader? shader, bool instanced, TextureKind texture, bool inShadowMap = true)
     {
         SurfaceLook look = ReferenceEquals(shader, EngineShader.Highlight) ? SurfaceLook.Highlight
             : ReferenceEquals(shader, EngineShader.Unlit) ? SurfaceLook.Unlit : SurfaceLook.Lit;
-        return programs[((instanced ? 1 : 0) * 6) + ((int)look * 2) + (Shadowed ? 1 : 0)];
+        return programs[Index(instanced, look, Shadowed && inShadowMap, texture != TextureKind.None)];
     }
 
-    private static (bool Instanced, SurfaceLook Look, bool Shadowed) Decode(int i) => (i >= 6, (SurfaceLook)(i % 6 / 2), i % 2 == 1);
+    private static int Index(bool instanced, SurfaceLook look, bool shadowed, bool textured) =>
+        (((((instanced ? 1 : 0) * 3) + (int)look) * 2) + (shadowed ? 1 : 0)) * 2 + (textured ? 1 : 0);
+
+    private static (bool Instanced, SurfaceLook Look, bool Shadowed, bool Textured) Decode(int i) =>
+        (i / 12 == 1, (SurfaceLook)(i / 4 % 3), i / 2 % 2 == 1, i % 2 == 1);
 
     public void Dispose()
     {

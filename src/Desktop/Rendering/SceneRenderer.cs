@@ -257,7 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 RigidClusters.Cluster c = clusters[i];
                 if (mainFrustum.MayContain(c.Min, c.Max, c.World))
                 {
-                    LitShader program = lit.For(c.Key.Shader, instanced: false);
+                    LitShader program = lit.For(c.Key.Shader, instanced: false, c.Key.Texture, lightFrustum.MayOverlapSides(c.Min, c.Max, c.World));
                     program.SetSurface(Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Emission);
                     DrawMerged(c.Gpu, program.Material, c.World);
                 }
@@ -271,7 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawQueue.Group g = groups[i];
             if (IsOpaque(g.Key.Color) == opaque)
             {
-                LitShader program = lit.For(g.Key.Shader, instanced: true);
+                LitShader program = lit.For(g.Key.Shader, instanced: true, g.Key.Texture);
                 program.SetSurface(g.Key.Color, textures[(int)g.Key.Texture], g.Key.TextureScale, g.Key.Emission);
                 DrawInstanced(g, program.Material);
             }
@@ -290,7 +290,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            LitShader program = lit.For(m.shader, instanced: false);
+            LitShader program = lit.For(m.shader, instanced: false, m.texture, lightFrustum.MayOverlapSides(mesh.boundsMin, mesh.boundsMax, worlds[i]));
             program.SetSurface(m.color, textures[(int)m.texture], m.textureScale, m.emission);
             DrawSingle(mesh, program.Material, worlds[i]);
         }
@@ -331,7 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int k = 0; k < shown; k++)
             {
                 StaticBatcher.Batch b = batches[batchOrder[k]];
-                LitShader program = lit.For(b.Shader, instanced: false);
+                LitShader program = lit.For(b.Shader, instanced: false, b.Texture, lightFrustum.MayOverlapSides(b.Min, b.Max, Matrix4x4.Identity));
                 program.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Emission);
                 Raylib.DrawMesh(b.Mesh, program.Material, Matrix4x4.Identity);
                 Counted();

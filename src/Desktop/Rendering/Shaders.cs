@@ -123,7 +123,12 @@ internal static class Shaders
 
         void main()
         {
+        #ifdef UNTEXTURED
+            // A plain colour: its texture is one white texel, so the read is left out.
+            const vec4 tex = vec4(1.0);
+        #else
             vec4 tex = texture(texture0, fragUv);
+        #endif
             vec3 albedo = tex.rgb * colDiffuse.rgb * fragColor.rgb;
             float alpha = tex.a * colDiffuse.a * fragColor.a;
         #ifdef UNLIT
@@ -176,7 +181,7 @@ internal static class Shaders
 
     public static string LitVertex(bool instanced) => Header(instanced ? "INSTANCED" : null) + LitVertexBody;
 
-    public static string LitFragment(SurfaceLook look, ShadowSampling shadow)
+    public static string LitFragment(SurfaceLook look, ShadowSampling shadow, bool textured = true)
     {
         string? lookDefine = look switch
         {
@@ -190,7 +195,7 @@ internal static class Shaders
             ShadowSampling.Taps => "SHADOW_TAPS",
             _ => null,
         };
-        return Header(lookDefine, shadowDefine) + LitFragmentBody;
+        return Header(lookDefine, shadowDefine, textured ? null : "UNTEXTURED") + LitFragmentBody;
     }
 
     public static string DepthVertex(bool instanced) => Header(instanced ? "INSTANCED" : null) + DepthVertexBody;
