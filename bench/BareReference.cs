@@ -50,8 +50,12 @@ internal sealed class BareReference : IDisposable
         camera = new Camera3D(new Vector3(0f, 20f, -20f), Vector3.Zero, Vector3.UnitY, 55f, CameraProjection.Perspective);
     }
 
+    /// <summary>Frames drawn so far.</summary>
+    public int Frames { get; private set; }
+
     public void Frame()
     {
+        Frames++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.BeginMode3D(camera);

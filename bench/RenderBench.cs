@@ -132,14 +132,19 @@ public static class RenderBench
         var sceneFps = new double[Rounds];
         var bareFps = new double[Rounds];
         var cpu = new double[Rounds];
+        var bareCpu = new double[Rounds];
         long allocated = 0;
         int sceneFrames = 0;
         using var self = Process.GetCurrentProcess();
         Action bareFrame = bare.Frame, sceneFrame = () => session.Frame(window);
         for (int round = 0; round < Rounds; round++)
         {
+            self.Refresh();
+            TimeSpan bareBefore = self.TotalProcessorTime;
+            int bareFrames = bare.Frames;
             bareFps[round] = Segment(bareFrame);
             self.Refresh();
+            bareCpu[round] = (self.TotalProcessorTime - bareBefore).TotalMilliseconds / (bare.Frames - bareFrames);
             TimeSpan cpuBefore = self.TotalProcessorTime;
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             int before = session.Frames;
@@ -153,7 +158,7 @@ public static class RenderBench
         }
 
         return new Result(Median(sceneFps), Median(bareFps), Median(ratios), ratios.Min(), ratios.Max(), window.Scene.DrawCalls,
-            (double)allocated / sceneFrames, Median(cpu));
+            (double)allocated / sceneFrames, Median(cpu), Median(bareCpu));
     }
 
     /// <summary>Frames for a fixed while; the rate from the median frame, which a neighbour's burst moves least.</summary>
@@ -184,7 +189,7 @@ public static class RenderBench
     private static void Line(string what, Result r)
     {
         Console.WriteLine(Invariant(
-            $"rounds: {what} ratio_min={r.RatioMin:F3} ratio_max={r.RatioMax:F3} cpu_ms_per_frame={r.CpuMs:F1}"));
+            $"rounds: {what} ratio_min={r.RatioMin:F3} ratio_max={r.RatioMax:F3} cpu_ms_per_frame={r.CpuMs:F1} bare_cpu_ms_per_frame={r.BareCpuMs:F1}"));
         Console.WriteLine(Invariant(
             $"bench: {what} render_fps={r.Fps:F1} bare_fps={r.BareFps:F1} ratio={r.Ratio:F3} draws={r.Draws} alloc_bytes_per_frame={r.AllocPerFrame:F1}"));
     }
@@ -238,7 +243,7 @@ public static class RenderBench
     }
 
     /// <param name="CpuMs">Processor time of all the process's threads (the software rasteriser's too) per scene frame.</param>
-    private readonly record struct Result(double Fps, double BareFps, double Ratio, double RatioMin, double RatioMax, int Draws, double AllocPerFrame, double CpuMs);
+    private readonly record struct Result(double Fps, double BareFps, double Ratio, double RatioMin, double RatioMax, int Draws, double AllocPerFrame, double CpuMs, double BareCpuMs);
 
     /// <summary>
     /// A game runtime on a hand-driven clock, stepped 1/60 s per drawn frame so every run plays

@@ -42,7 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Material Material;
 
-    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D staticShadow, Texture2D movingShadow, float time)
+    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D shadow, float time)
     {
         Raylib.SetShaderValueMatrix(Shader, locLightVp, GlMath.ToRaylib(lightVp));
         Vector3 sun = s.sunColor.Rgb() * s.sunIntensity;
@@ -54,9 +54,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, locFogDensity, s.fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locTime, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, locShadowTexel, 1f / Math.Max(1, staticShadow.Width), ShaderUniformDataType.Float);
-        Material.Maps[(int)MaterialMapIndex.Specular].Texture = staticShadow;
-        Material.Maps[(int)MaterialMapIndex.Normal].Texture = movingShadow;
+        Raylib.SetShaderValue(Shader, locShadowTexel, 1f / Math.Max(1, shadow.Width), ShaderUniformDataType.Float);
+        Material.Maps[(int)MaterialMapIndex.Specular].Texture = shadow;
     }
 
     /// <summary>Prepares a draw of a surface: colour and texture through the material, the rest as uniforms.</summary>
@@ -110,14 +109,14 @@ internal sealed class LitPrograms : IDisposable
     /// <summary>True when this frame has a shadow map (surfaces outside it may still be drawn without).</summary>
     public bool Shadowed { get; private set; }
 
-    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D staticShadow, Texture2D movingShadow, bool shadowed, float time)
+    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D shadow, bool shadowed, float time)
     {
         Shadowed = shadowed;
         for (int i = 0; i < programs.Length; i++)
         {
             if (shadowed || !Decode(i).Shadowed)
             {
-                programs[i].SetFrame(s, viewPos, lightVp, staticShadow, movingShadow, time);
+                programs[i].SetFrame(s, viewPos, lightVp, shadow, time);
             }
         }
     }

@@ -135,12 +135,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 staticShadowsOf = batcher.Rebuilds;
                 shadow.BeginStatic();
                 DrawStaticCasters();
-                shadow.End(target, width, height);
+                shadow.EndStatic(target, width, height);
             }
 
             shadow.BeginMoving();
             DrawMovingCasters();
-            shadow.End(target, width, height);
+            shadow.EndMoving(target, width, height);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -151,7 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         float time = (float)runtime.Time.UnscaledTime;
         Matrix4x4 lightVp = shadow.LightViewProjection;
-        lit.SetFrame(s, eye, lightVp, shadow.StaticDepth, shadow.MovingDepth, shadows, time);
+        lit.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time);
         if ((Passes & RenderPasses.Opaque) != 0)
         {
             DrawSurfaces(opaque: true);
@@ -219,6 +219,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RigidClusters.Cluster c = clusters[i];
             if (c.Key.CastShadows && !stillCasters.IsJoined(c) && lightFrustum.MayContain(c.Min, c.Max, c.World))
             {
+                shadow.Cover(c.Min, c.Max, c.World);
                 DrawMerged(c.Gpu, depth.Material, c.World);
             }
         }
@@ -229,6 +230,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawQueue.Group g = groups[i];
             if (g.Key.CastShadows && IsOpaque(g.Key.Color))
             {
+                EngineMesh mesh = g.Key.Mesh;
+                for (int k = 0; k < g.Members.Count; k++)
+                {
+                    shadow.Cover(mesh.boundsMin, mesh.boundsMax, g.Worlds[k]);
+                }
+
                 DrawInstanced(g, depthInstanced.Material);
             }
         }
@@ -241,6 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EngineMesh mesh = r.mesh!;
             if (r.castShadows && IsOpaque(r.material.color) && lightFrustum.MayContain(mesh.boundsMin, mesh.boundsMax, worlds[i]))
             {
+                shadow.Cover(mesh.boundsMin, mesh.boundsMax, worlds[i]);
                 DrawSingle(mesh, depth.Material, worlds[i]);
             }
         }

@@ -75,10 +75,8 @@ internal static class Shaders
         uniform sampler2D texture0;
         #if defined(SHADOW_COMPARE)
         uniform sampler2DShadow texture1;
-        uniform sampler2DShadow texture2;
         #elif defined(SHADOW_TAPS)
         uniform sampler2D texture1;
-        uniform sampler2D texture2;
         uniform float shadowTexel;
         #endif
         uniform vec4 colDiffuse;
@@ -90,18 +88,16 @@ internal static class Shaders
         out vec4 finalColor;
 
         #if defined(SHADOW_COMPARE)
-        // The sampler compares and blends the four nearest texels itself (the maps sit on a
-        // border that counts as lit, so points outside them are in the sun). The scenery and
-        // the moving parts each have a map; a point is lit as far as neither hides it.
+        // The sampler compares and blends the four nearest texels itself (the map sits on a
+        // border that counts as lit, so points outside it are in the sun).
         float sunVisibility()
         {
-            vec3 p = vec3(fragShadow.xy, min(fragShadow.z, 1.0));
-            return min(texture(texture1, p), texture(texture2, p));
+            return texture(texture1, vec3(fragShadow.xy, min(fragShadow.z, 1.0)));
         }
         #elif defined(SHADOW_TAPS)
         float nearest(vec2 uv)
         {
-            return min(texture(texture1, uv).r, texture(texture2, uv).r);
+            return texture(texture1, uv).r;
         }
 
         float sunVisibility()

@@ -5,12 +5,14 @@ using Raylib_cs;
 namespace Groundwork.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth maps, drawn from an orthographic light camera centred near what the main
+/// The sun's depth map, drawn from an orthographic light camera centred near what the main
 /// camera looks at. The scenery that never moves is drawn once into a map of its own, and only
-/// again when the light's frame moves; the moving parts are drawn each frame into a second map
-/// in the same frame, and surfaces take the nearer of the two. The frame moves only
-/// when the camera's focus strays a good way from its centre (the map reaches that much further
-/// than the shadows are asked to), so shadow edges hold still while the camera moves.
+/// again when the light's frame moves; the map the surfaces read is a copy of it with the moving
+/// parts drawn over it. Each frame only the block of texels the moving parts covered last frame
+/// is copied back from the scenery's map before they are drawn again, so surfaces read one map
+/// and the copy costs little. The frame moves only when the camera's focus strays a good way
+/// from its centre (the map reaches that much further than the shadows are asked to), so shadow
+/// edges hold still while the camera moves.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -19,7 +21,15 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>How far (as a share of the shadows' reach) the focus may wander before the frame moves.</summary>
     private const float Slack = 0.2f;
 
-    private readonly uint staticBuffer, movingBuffer;
+    /// <summary>Texels around a caster's box that count as covered (its edges' filtering reaches past it).</summary>
+    private const int CoverPadding = 2;
+
+    private readonly uint staticBuffer, frameBuffer;
+    private readonly bool copiesTexels;
+
+    // The block of texels the moving parts were drawn over (empty when min > max), last frame and this one.
+    private int dirtyX0, dirtyY0, dirtyX1 = -1, dirtyY1 = -1;
+    private int coverX0, coverY0, coverX1, coverY1;
     private Vector3 aimedDirection;
     private Vector2 aimedCentre;
     private float aimedExtent;
@@ -29,10 +39,10 @@ internal sealed class ShadowMap : IDisposable
     {
         Resolution = resolution;
         (staticBuffer, StaticDepth, bool staticReady) = DepthTarget(resolution);
-        (movingBuffer, MovingDepth, bool movingReady) = DepthTarget(resolution);
-        IsReady = staticReady && movingReady;
-        Sampling = !IsReady ? ShadowSampling.None
-            : GlDirect.MakeShadowSampler(StaticDepth.Id) && GlDirect.MakeShadowSampler(MovingDepth.Id) ? ShadowSampling.Compare : ShadowSampling.Taps;
+        (frameBuffer, Depth, bool frameReady) = DepthTarget(resolution);
+        IsReady = staticReady && frameReady;
+        Sampling = !IsReady ? ShadowSampling.None : GlDirect.MakeShadowSampler(Depth.Id) ? ShadowSampling.Compare : ShadowSampling.Taps;
+        copiesTexels = GlDirect.CanCopyTexels;
     }
 
     private static (uint Framebuffer, Texture2D Depth, bool Ready) DepthTarget(int resolution)
@@ -56,8 +66,8 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The scenery's shadows.</summary>
     public Texture2D StaticDepth { get; }
 
-    /// <summary>This frame's moving parts' shadows.</summary>
-    public Texture2D MovingDepth { get; }
+    /// <summary>The map the surfaces read: the scenery's with this frame's moving parts drawn over it.</summary>
+    public Texture2D Depth { get; }
 
     public Matrix4x4 LightView { get; private set; }
 
@@ -112,11 +122,80 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Starts this frame's map of the moving parts.</summary>
+    /// <summary>Ends the scenery's map and makes it the whole of the map the surfaces read.</summary>
+    public void EndStatic(uint target, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Copy(0, 0, Resolution, Resolution);
+        dirtyX0 = dirtyY0 = 0;
+        dirtyX1 = dirtyY1 = -1;
+        End(target, width, height);
+    }
+
+    /// <summary>
+    /// Puts the scenery's texels back where last frame's moving parts were drawn, and starts
+    /// drawing this frame's over them; <see cref="Cover"/> each one drawn.
+    /// </summary>
     public void BeginMoving()
     {
-        Begin(movingBuffer);
-        Rlgl.ClearScreenBuffers();
+        Rlgl.DrawRenderBatchActive();
+        if (dirtyX1 >= dirtyX0 && dirtyY1 >= dirtyY0)
+        {
+            Copy(dirtyX0, dirtyY0, dirtyX1 - dirtyX0 + 1, dirtyY1 - dirtyY0 + 1);
+        }
+
+        coverX0 = coverY0 = int.MaxValue;
+        coverX1 = coverY1 = int.MinValue;
+        Begin(frameBuffer);
+    }
+
+    /// <summary>Counts the texels a moving caster's box (in its own space) may be drawn over, to put back next frame.</summary>
+    public void Cover(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        Matrix4x4 m = world * LightViewProjection;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            // The light's projection is orthographic: no division by w.
+            float x = (p.X * m.M11) + (p.Y * m.M21) + (p.Z * m.M31) + m.M41;
+            float y = (p.X * m.M12) + (p.Y * m.M22) + (p.Z * m.M32) + m.M42;
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y);
+            y1 = MathF.Max(y1, y);
+        }
+
+        float half = Resolution * 0.5f;
+        int tx0 = (int)MathF.Floor(((x0 + 1f) * half) - CoverPadding), tx1 = (int)MathF.Ceiling(((x1 + 1f) * half) + CoverPadding);
+        int ty0 = (int)MathF.Floor(((y0 + 1f) * half) - CoverPadding), ty1 = (int)MathF.Ceiling(((y1 + 1f) * half) + CoverPadding);
+        coverX0 = Math.Min(coverX0, Math.Max(tx0, 0));
+        coverY0 = Math.Min(coverY0, Math.Max(ty0, 0));
+        coverX1 = Math.Max(coverX1, Math.Min(tx1, Resolution - 1));
+        coverY1 = Math.Max(coverY1, Math.Min(ty1, Resolution - 1));
+    }
+
+    /// <summary>Ends this frame's moving parts; what they covered is put back at the next <see cref="BeginMoving"/>.</summary>
+    public void EndMoving(uint target, int width, int height)
+    {
+        End(target, width, height);
+        dirtyX0 = coverX0;
+        dirtyY0 = coverY0;
+        dirtyX1 = coverX1;
+        dirtyY1 = coverY1;
+    }
+
+    /// <summary>Copies a block of the scenery's map into the map the surfaces read.</summary>
+    private void Copy(int x, int y, int width, int height)
+    {
+        if (copiesTexels)
+        {
+            GlDirect.CopyTexels(StaticDepth.Id, Depth.Id, x, y, width, height);
+            return;
+        }
+
+        GlDirect.BlitDepth(staticBuffer, frameBuffer, x, y, width, height);
+        Rlgl.DisableFramebuffer();
     }
 
     private void Begin(uint framebuffer)
@@ -155,8 +234,8 @@ internal sealed class ShadowMap : IDisposable
     public void Dispose()
     {
         Rlgl.UnloadFramebuffer(staticBuffer);
-        Rlgl.UnloadFramebuffer(movingBuffer);
+        Rlgl.UnloadFramebuffer(frameBuffer);
         Rlgl.UnloadTexture(StaticDepth.Id);
-        Rlgl.UnloadTexture(MovingDepth.Id);
+        Rlgl.UnloadTexture(Depth.Id);
     }
 }
