@@ -7,9 +7,9 @@ namespace Groundwork.Game.Guidance;
 /// <summary>
 /// Where a machine is to stand to reach its work (the lifter's pad between its rows of ground).
 /// The level places it; the aids glow its outline while the machine is off it. Where the level
-/// asks, it also settles the machine onto it: a long machine stopped close by and roughly square
-/// to the pad is drawn the last metre or two into place, so the work is in reach without
-/// shunting to and fro by the chase view.
+/// asks, it also settles the machine onto it: a long machine let go close by and roughly square
+/// to the pad is braked to a stop and drawn the last metres into place, so the work is in reach
+/// without shunting to and fro by the chase view.
 /// <para>Callbacks: FixedUpdate (the settling), LateUpdate (the outline's glow).</para>
 /// </summary>
 public sealed class WorkStand : Behaviour
@@ -31,16 +31,19 @@ public sealed class WorkStand : Behaviour
     /// <summary>A marker over the pad that leads the machine to it, shown while the machine is off the pad.</summary>
     public GameObject? marker;
 
-    /// <summary>The machine's driving, when the pad settles it: only while the machine stands still with no key held.</summary>
+    /// <summary>The machine's driving, when the pad settles it: only while no driving key is held.</summary>
     public CarController? settles;
 
     /// <summary>How far off the pad's middle, across and along, and how far turned, a stopped machine is still drawn onto it.</summary>
-    public Vector2 settleRange = new(3.5f, 4f);
+    public Vector2 settleRange = new(3.5f, 6f);
     public const float SettleTurnRange = 25f;
 
     /// <summary>How fast the settling moves (m/s) and turns (degrees/s) the machine.</summary>
-    public const float SettleSpeed = 1.5f;
+    public const float SettleSpeed = 2f;
     public const float SettleTurnSpeed = 20f;
+
+    /// <summary>How hard (m/s²) the stand brakes a machine let go over it while still rolling.</summary>
+    public const float CatchDeceleration = 8f;
 
     /// <summary>Below this speed (m/s) a machine counts as stopped.</summary>
     public const float StoppedSpeed = 0.6f;
@@ -70,10 +73,20 @@ public sealed class WorkStand : Behaviour
             return;
         }
 
-        bool idle = driver.throttleInput == 0f && driver.steerInput == 0f && MathF.Abs(driver.speed) < StoppedSpeed;
+        // Only with no pedal and no steering held: a player driving on or backing off is left alone.
+        bool letGo = driver.throttleInput == 0f && driver.brakeInput == 0f && driver.steerInput == 0f;
         float yaw = m.eulerAngles.Y;
-        if (!idle || !InSettleRange(m.position, yaw))
+        if (!letGo || !InSettleRange(m.position, yaw))
         {
+            return;
+        }
+
+        float dt = Time.fixedDeltaTime;
+        Vector3 rolling = body.velocity with { Y = 0f };
+        if (rolling.Length() >= StoppedSpeed)
+        {
+            // A crane let go over its stand at speed would coast well past it: the stand catches it.
+            body.velocity = MathUtil.MoveTowards(rolling, Vector3.Zero, CatchDeceleration * dt) with { Y = body.velocity.Y };
             return;
         }
 
@@ -84,7 +97,6 @@ public sealed class WorkStand : Behaviour
             return;
         }
 
-        float dt = Time.fixedDeltaTime;
         m.position = MathUtil.MoveTowards(m.position, goal, SettleSpeed * dt);
         m.rotation = Rotations.Euler(0f, yaw + Math.Clamp(turn, -SettleTurnSpeed * dt, SettleTurnSpeed * dt), 0f);
         body.velocity = new Vector3(0f, body.velocity.Y, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
 using Groundwork.Game.Scenes.Levels;
+using Groundwork.Platform.Driving;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
 
@@ -26,6 +27,28 @@ public sealed class CraneStandPlaythrough(ITestOutputHelper output)
         play.HoldUntil(PlaythroughDriver.Driving.accelerate!, () => machine.position.Z >= Level07.Stand.Z - 8f, 40f, "the crane inside the stadium");
         output.WriteLine($"inside at {machine.position}");
         Assert.InRange(machine.position.X - Level07.Stand.X, -1.5f, 1.5f);
+    }
+
+    [Fact]
+    public void A_crane_let_go_at_full_speed_over_the_stand_is_caught_on_it()
+    {
+        using var run = new LevelRun(7, machine: 3);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
+        host.RunUntil(() => ui.guidelinePanel!.activeSelf, 15f, "the intro to end");
+        run.Game.AcknowledgeBriefing();
+        WorkStand stand = ui.all_Levels[7].GetComponentInChildren<WorkStand>()!;
+        CarController car = machine.GetComponent<CarController>()!;
+
+        // The pedal held all the way in, let go as the crane's middle rolls over the stand's: it
+        // would coast some 8 m on, past where the stand draws it back.
+        play.HoldUntil(PlaythroughDriver.Driving.accelerate!, () => machine.position.Z >= Level07.Stand.Z, 40f, "the crane rolling onto its stand");
+        output.WriteLine($"let go at {machine.position}, {car.speed:F1} m/s");
+        Assert.True(car.speed > 5f, "let go at speed");
+
+        host.RunUntil(() => stand.IsOccupied && MathF.Abs(car.speed) < 0.05f, 8f, "the crane caught on its stand");
+        host.RunFor(3f);
+        output.WriteLine($"caught at {machine.position}");
+        Assert.True(stand.IsOccupied, "still on the stand");
     }
 
     [Theory]
