@@ -71,7 +71,7 @@ public static class LevelTables
         55_000, // 9: playthrough 0:33.4
         55_000, // 10: playthrough 0:34.4
         50_000, // 11: playthrough 0:32.9
-        30_000, // 12: playthrough 0:19.6
+        35_000, // 12: playthrough 0:20.5
         40_000, // 13: playthrough 0:26.6
         40_000, // 14: playthrough 0:26.3
         45_000, // 15: playthrough 0:26.8
