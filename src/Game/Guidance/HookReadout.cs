@@ -157,9 +157,16 @@ public sealed class HookReadout : Behaviour
 
     private string DownText(float gap)
     {
-        int tenths = Math.Clamp((int)MathF.Ceiling(gap * 10f), 0, MaxTenths);
+        int tenths = TenthsToGo(gap);
         return downTexts[tenths] ??= FormattableString.Invariant($"Hook down {tenths / 10f:0.0} m");
     }
+
+    /// <summary>
+    /// The tenths of a metre the note gives for a gap, rounded up and never nought: the hook
+    /// only takes or sets down once its volume overlaps, so while the note shows it has not,
+    /// and "0.0 m" would tell a player who stopped there that nothing is left to do.
+    /// </summary>
+    public static int TenthsToGo(float gap) => Math.Clamp((int)MathF.Ceiling(gap * 10f), 1, MaxTenths);
 
     /// <summary>What the hook carries, by the kind of part it is.</summary>
     public static string LoadText(GameObject? load) =>
