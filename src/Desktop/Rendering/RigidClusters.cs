@@ -61,7 +61,7 @@ internal sealed class RigidClusters : IDisposable
     public bool TryAdd(MeshRenderer r)
     {
         Material m = r.material;
-        if (ReferenceEquals(m.shader, EngineShader.Highlight) || m.color.a < 0.999f || !LookSettled(r))
+        if (ReferenceEquals(m.shader, EngineShader.Highlight) || !LookSettled(r))
         {
             return false;
         }
@@ -78,7 +78,7 @@ internal sealed class RigidClusters : IDisposable
             return false;
         }
 
-        var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows);
+        var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f);
         if (!clusters.TryGetValue(key, out Cluster? c))
         {
             c = spare.Count > 0 ? spare.Pop() : new Cluster();
@@ -170,7 +170,7 @@ internal sealed class RigidClusters : IDisposable
             (int v, int n, int members) = perRoot.GetValueOrDefault(root);
             perRoot[root] = (v + mesh.vertices.Length, n + mesh.indices.Length, members + 1);
             Material m = r.material;
-            possible.Add(new ClusterKey(parent, m.texture, m.shader, m.emission, r.castShadows));
+            possible.Add(new ClusterKey(parent, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f));
         }
 
         (int vertices, int indices, int most) = (0, 0, 0);
@@ -302,11 +302,12 @@ internal sealed class RigidClusters : IDisposable
 
     private readonly record struct Track(int Value, int Since, int Restless, int Seen);
 
-    internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows)
+    /// <param name="Translucent">See-through parts (a ghost's) merge among themselves and are drawn with the see-through pass.</param>
+    internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, bool Translucent)
     {
         public bool Equals(ClusterKey other) =>
             ReferenceEquals(Anchor, other.Anchor) && Texture == other.Texture && ReferenceEquals(Shader, other.Shader)
-            && Emission == other.Emission && CastShadows == other.CastShadows;
+            && Emission == other.Emission && CastShadows == other.CastShadows && Translucent == other.Translucent;
 
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Anchor), Texture, Emission, CastShadows);
     }

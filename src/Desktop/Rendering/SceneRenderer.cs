@@ -217,7 +217,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < clusters.Count; i++)
         {
             RigidClusters.Cluster c = clusters[i];
-            if (c.Key.CastShadows && !stillCasters.IsJoined(c) && lightFrustum.MayContain(c.Min, c.Max, c.World))
+            if (c.Key.CastShadows && !c.Key.Translucent && !stillCasters.IsJoined(c) && lightFrustum.MayContain(c.Min, c.Max, c.World))
             {
                 shadow.Cover(c.Min, c.Max, c.World);
                 DrawMerged(c.Gpu, depth.Material, c.World);
@@ -256,19 +256,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSurfaces(bool opaque)
     {
+        // See-through clusters (a ghost's parts) go with the see-through pass.
         drawing = opaque ? DrawKind.Clusters : DrawKind.Transparent;
-        if (opaque)
+        List<RigidClusters.Cluster> clusters = queue.Clusters.Active;
+        for (int i = 0; i < clusters.Count; i++)
         {
-            List<RigidClusters.Cluster> clusters = queue.Clusters.Active;
-            for (int i = 0; i < clusters.Count; i++)
+            RigidClusters.Cluster c = clusters[i];
+            if (c.Key.Translucent != opaque && mainFrustum.MayContain(c.Min, c.Max, c.World))
             {
-                RigidClusters.Cluster c = clusters[i];
-                if (mainFrustum.MayContain(c.Min, c.Max, c.World))
-                {
-                    LitShader program = lit.For(c.Key.Shader, instanced: false, c.Key.Texture, lightFrustum.MayOverlapSides(c.Min, c.Max, c.World));
-                    program.SetSurface(Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Emission);
-                    DrawMerged(c.Gpu, program.Material, c.World);
-                }
+                LitShader program = lit.For(c.Key.Shader, instanced: false, c.Key.Texture, lightFrustum.MayOverlapSides(c.Min, c.Max, c.World));
+                program.SetSurface(Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Emission);
+                DrawMerged(c.Gpu, program.Material, c.World);
             }
         }
 

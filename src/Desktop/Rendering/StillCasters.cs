@@ -40,7 +40,8 @@ internal sealed class StillCasters
         for (int i = 0; i < active.Count; i++)
         {
             RigidClusters.Cluster c = active[i];
-            if (!c.Key.CastShadows)
+            // See-through parts (a ghost's) cast no shadow.
+            if (!c.Key.CastShadows || c.Key.Translucent)
             {
                 continue;
             }
