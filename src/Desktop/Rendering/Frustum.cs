@@ -35,13 +35,19 @@ internal readonly struct Frustum
             return true;
         }
 
+        (Vector3 centre, float radius) = WorldSphere(boundsMin, boundsMax, world);
+        return Inside(p0, centre, radius) && Inside(p1, centre, radius) && Inside(p2, centre, radius)
+            && Inside(p3, centre, radius) && Inside(p4, centre, radius) && Inside(p5, centre, radius);
+    }
+
+    /// <summary>A sphere round the box in world space, wide enough for the matrix's largest scale.</summary>
+    private static (Vector3 Centre, float Radius) WorldSphere(Vector3 boundsMin, Vector3 boundsMax, in Matrix4x4 world)
+    {
         Vector3 centre = Vector3.Transform((boundsMin + boundsMax) * 0.5f, world);
         Vector3 half = (boundsMax - boundsMin) * 0.5f;
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = half.Length() * scale;
-        return Inside(p0, centre, radius) && Inside(p1, centre, radius) && Inside(p2, centre, radius)
-            && Inside(p3, centre, radius) && Inside(p4, centre, radius) && Inside(p5, centre, radius);
+        return (centre, half.Length() * scale);
     }
 
     /// <summary>
@@ -55,11 +61,7 @@ internal readonly struct Frustum
             return true;
         }
 
-        Vector3 centre = Vector3.Transform((boundsMin + boundsMax) * 0.5f, world);
-        Vector3 half = (boundsMax - boundsMin) * 0.5f;
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = half.Length() * scale;
+        (Vector3 centre, float radius) = WorldSphere(boundsMin, boundsMax, world);
         return Inside(p0, centre, radius) && Inside(p1, centre, radius) && Inside(p2, centre, radius) && Inside(p3, centre, radius);
     }
 
