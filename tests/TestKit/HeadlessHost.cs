@@ -131,6 +131,15 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyUp(Key key) => Runtime.Input.QueueKey(key, false);
 
+    /// <summary>Taps a key as a player does: down for two frames, then up for one.</summary>
+    public void Tap(Key key)
+    {
+        KeyDown(key);
+        Step(2);
+        KeyUp(key);
+        Step();
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

@@ -71,13 +71,7 @@ public sealed class GameplayHost : IDisposable
     }
 
     /// <summary>Taps a key: down for two frames, then up.</summary>
-    public void Tap(Key key)
-    {
-        Host.KeyDown(key);
-        Host.Step(2);
-        Host.KeyUp(key);
-        Host.Step();
-    }
+    public void Tap(Key key) => Host.Tap(key);
 
     /// <summary>The button called <paramref name="name"/> inside <paramref name="within"/>, shown or not.</summary>
     public static Button Button(GameObject? within, string name)

@@ -164,13 +164,7 @@ public sealed class RebindingTests
             Tap(key);
         }
 
-        public void Tap(Key key)
-        {
-            Host.KeyDown(key);
-            Host.Step(2);
-            Host.KeyUp(key);
-            Host.Step();
-        }
+        public void Tap(Key key) => Host.Tap(key);
 
         public void Dispose() => Host.Dispose();
     }

@@ -203,13 +203,7 @@ public sealed class SettingsPagesTests
 
         public Runtime Runtime => Host.Runtime;
 
-        public void Tap(Key key)
-        {
-            Host.KeyDown(key);
-            Host.Step(2);
-            Host.KeyUp(key);
-            Host.Step();
-        }
+        public void Tap(Key key) => Host.Tap(key);
 
         public void Dispose() => Host.Dispose();
     }

@@ -79,11 +79,5 @@ public sealed class WatchTests
         Assert.Equal(0, rig.Host.Runtime.UnhandledBehaviourFailures);
     }
 
-    private static void Tap(MenuRig rig, Key key)
-    {
-        rig.Host.KeyDown(key);
-        rig.Host.Step(2);
-        rig.Host.KeyUp(key);
-        rig.Host.Step();
-    }
+    private static void Tap(MenuRig rig, Key key) => rig.Host.Tap(key);
 }
