@@ -22,17 +22,16 @@ public sealed class SoundTests
         string window = WindowTests.FindWindow(game.Id);
 
         using NullSinkServer.Recording silence = pulse.Record();
-        Thread.Sleep(600);
+        silence.RecordFor(TimeSpan.FromMilliseconds(600));
         int quietPeak = silence.StopAndMeasurePeak();
 
         using NullSinkServer.Recording recording = pulse.Record();
-        Thread.Sleep(300);
+        recording.RecordFor(TimeSpan.FromMilliseconds(300));
         Display.Run("xdotool", ["mousemove", "--window", window, "640", "360", "mousedown", "1"]);
         LogFile.WaitFor(data.Path, "pressed", game, Slow);
         Thread.Sleep(200);
         Display.Run("xdotool", ["mouseup", "1"]);
-        Thread.Sleep(700);
-        int peak = recording.StopAndMeasurePeak();
+        int peak = recording.RecordUntilPeak(3000, TimeSpan.FromSeconds(5));
 
         Assert.True(quietPeak < 300, $"the scene should be silent before the press (peak {quietPeak})");
         Assert.True(peak > 3000, $"no click reached the sound device (peak {peak})");
@@ -53,8 +52,7 @@ public sealed class SoundTests
         LogFile.WaitFor(data.Path, "Audio: first music_city.", game, Slow);
         LogFile.WaitFor(data.Path, "Audio: first engine.", game, Slow);
         using NullSinkServer.Recording recording = pulse.Record();
-        Thread.Sleep(800);
-        int peak = recording.StopAndMeasurePeak();
+        int peak = recording.RecordUntilPeak(1000, TimeSpan.FromSeconds(10));
 
         Assert.Contains("Audio: sound device ready.", LogFile.Lines(data.Path));
         Assert.True(peak > 1000, $"the level is silent on the sound device (peak {peak})");

@@ -91,11 +91,13 @@ internal sealed class NullSinkServer : IDisposable
     internal sealed class Recording : IDisposable
     {
         private readonly Process parec;
-        private readonly MemoryStream samples = new();
+        private readonly List<byte> samples = [];
         private readonly Task copy;
+        private readonly int channels;
 
         public Recording(IDictionary<string, string> environment, int channels)
         {
+            this.channels = channels;
             var info = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (string a in new[] { "--latency-msec=20", "-d", Sink + ".monitor", "--format=s16le", "--rate=44100", $"--channels={channels}", "--raw" })
             {
@@ -110,7 +112,46 @@ internal sealed class NullSinkServer : IDisposable
             parec = Process.Start(info)!;
             parec.ErrorDataReceived += static (_, _) => { };
             parec.BeginErrorReadLine();
-            copy = parec.StandardOutput.BaseStream.CopyToAsync(samples);
+            copy = Task.Run(CopyAsync);
+        }
+
+        /// <summary>
+        /// Waits until the recorder has delivered samples for <paramref name="length"/> of sound.
+        /// A busy machine can take a second or more just to start parec and connect it, so counting
+        /// wall time from the start would measure nothing at all.
+        /// </summary>
+        public void RecordFor(TimeSpan length)
+        {
+            int wanted = (int)(length.TotalSeconds * 44100) * channels * 2;
+            var watch = Stopwatch.StartNew();
+            while (ByteCount() < wanted && watch.Elapsed < length + TimeSpan.FromSeconds(20) && !parec.HasExited)
+            {
+                Thread.Sleep(20);
+            }
+        }
+
+        /// <summary>
+        /// Records until a sample louder than <paramref name="threshold"/> arrives or <paramref name="limit"/>
+        /// of sound has been recorded; returns the loudest sample's magnitude.
+        /// </summary>
+        public int RecordUntilPeak(int threshold, TimeSpan limit)
+        {
+            int limitBytes = (int)(limit.TotalSeconds * 44100) * channels * 2;
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < limit + TimeSpan.FromSeconds(20) && !parec.HasExited)
+            {
+                lock (samples)
+                {
+                    if (Peak(samples) > threshold || samples.Count >= limitBytes)
+                    {
+                        break;
+                    }
+                }
+
+                Thread.Sleep(50);
+            }
+
+            return StopAndMeasurePeak();
         }
 
         /// <summary>Stops recording and returns the loudest sample's magnitude.</summary>
@@ -129,7 +170,12 @@ internal sealed class NullSinkServer : IDisposable
         public float[] StopAndTakeSamples()
         {
             Dispose();
-            byte[] raw = samples.ToArray();
+            byte[] raw;
+            lock (samples)
+            {
+                raw = [.. samples];
+            }
+
             var result = new float[raw.Length / 2];
             for (int i = 0; i < result.Length; i++)
             {
@@ -155,6 +201,49 @@ internal sealed class NullSinkServer : IDisposable
 
             copy.Wait(5000);
             parec.Dispose();
+        }
+
+        private static int Peak(List<byte> raw)
+        {
+            int peak = 0;
+            for (int i = 0; i + 1 < raw.Count; i += 2)
+            {
+                peak = Math.Max(peak, Math.Abs((int)(short)(raw[i] | (raw[i + 1] << 8))));
+            }
+
+            return peak;
+        }
+
+        private int ByteCount()
+        {
+            lock (samples)
+            {
+                return samples.Count;
+            }
+        }
+
+        private async Task CopyAsync()
+        {
+            var buffer = new byte[8192];
+            Stream stream = parec.StandardOutput.BaseStream;
+            try
+            {
+                int n;
+                while ((n = await stream.ReadAsync(buffer)) > 0)
+                {
+                    lock (samples)
+                    {
+                        samples.AddRange(buffer.AsSpan(0, n));
+                    }
+                }
+            }
+            catch (IOException)
+            {
+                // parec was killed mid-read: what arrived before is kept.
+            }
+            catch (ObjectDisposedException)
+            {
+            }
         }
     }
 }
