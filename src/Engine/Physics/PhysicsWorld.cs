@@ -8,7 +8,8 @@ namespace Groundwork.Engine;
 /// <para>A step: dynamic bodies take drag, gravity, their velocity and their yaw rate → every live
 /// collider's world shape is brought up to date (only those that moved are recomputed) → the
 /// broad phase lists overlapping bounds → dynamic bodies are pushed out of the solids they sank
-/// into, losing the speed that drove them in → trigger contacts are found, then delivered.</para>
+/// into, losing the speed that drove them in (a body with a <see cref="Rigidbody.stepHeight"/>
+/// is lifted onto a fixed solid low enough to climb instead) → trigger contacts are found, then delivered.</para>
 /// <para>Ray casts see triggers as well as solids (the game casts rays at trigger volumes) and
 /// skip a collider the ray starts inside.</para>
 /// </summary>
@@ -205,6 +206,12 @@ public sealed class PhysicsWorld
 
                 bool dynamicA = ColliderPair.IsDynamic(pair.A.StepBody);
                 bool dynamicB = ColliderPair.IsDynamic(pair.B.StepBody);
+                if (dynamicA != dynamicB && StepUp(dynamicA ? pair.A : pair.B, dynamicA ? pair.B : pair.A))
+                {
+                    moved = true;
+                    continue;
+                }
+
                 if (dynamicA && dynamicB)
                 {
                     Push(pair.A.StepBody!, normal * (depth * 0.5f), normal);
@@ -224,6 +231,25 @@ public sealed class PhysicsWorld
         }
 
         return moved;
+    }
+
+    /// <summary>Lifts a body's own collider onto a fixed solid low enough to climb; true when it did.</summary>
+    private static bool StepUp(Collider mover, Collider ledge)
+    {
+        Rigidbody body = mover.StepBody!;
+        if (body.stepHeight <= 0f || !ReferenceEquals(mover.gameObject, body.gameObject))
+        {
+            return false;
+        }
+
+        float rise = ledge.Cache.Shape.Max.Y - mover.Cache.Shape.Min.Y;
+        if (rise <= PushSlop || rise > body.stepHeight)
+        {
+            return false;
+        }
+
+        Push(body, new Vector3(0f, rise, 0f), Vector3.UnitY);
+        return true;
     }
 
     private static void Push(Rigidbody body, Vector3 delta, Vector3 outward)

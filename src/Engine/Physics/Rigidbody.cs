@@ -22,6 +22,13 @@ public sealed class Rigidbody : Component
     /// <summary>Yaw rate in degrees per second about the world up axis (wheeled machines only turn that way).</summary>
     public float yawRate;
 
+    /// <summary>
+    /// How high a ledge (m) this body's own collider rolls up onto, as wheels climb a kerb: a
+    /// fixed solid whose top stands at most this far above the collider's bottom lifts the body
+    /// onto it instead of stopping it at its side. 0 climbs nothing.
+    /// </summary>
+    public float stepHeight;
+
     /// <summary>This step's live colliders that move with the body; refilled every step.</summary>
     internal List<Collider> StepColliders { get; } = [];
 

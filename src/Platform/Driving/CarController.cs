@@ -19,6 +19,9 @@ public sealed class CarController : Behaviour
     /// <summary>Braking to a stop and holding the brake this long (s) engages reverse.</summary>
     public const float ReverseDelay = 0.25f;
 
+    /// <summary>The kerb (m) a machine's wheels roll up onto: a raised road's edge, not a slab or a stack.</summary>
+    public const float KerbHeight = 0.15f;
+
     public float acceleration = DrivingTuning.Default.Acceleration;
 
     public float topSpeed = DrivingTuning.Default.TopSpeed;
@@ -119,6 +122,7 @@ public sealed class CarController : Behaviour
         if (body is { } b)
         {
             b.useGravity = false;
+            b.stepHeight = KerbHeight;
         }
 
         if (GetComponent<DrivingChassis>() is null)

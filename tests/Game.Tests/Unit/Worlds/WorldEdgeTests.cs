@@ -79,6 +79,25 @@ public sealed class WorldEdgeTests
         Assert.True(along < -halfDepth - 0.5f, $"level {level}: the machine drove into {prop} ({along:F2} m along, its face at {-halfDepth:F2})");
     }
 
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(60f)]
+    [InlineData(125f)]
+    public void A_machine_off_the_raised_site_road_drives_back_up_onto_it(float yaw)
+    {
+        using var game = GameplayHost.AtLevel(13);
+        game.AcknowledgeBriefing();
+        Collider road = Runtime.Current.Physics.Colliders.First(c => c.gameObject.name == "SiteRoad");
+        (Vector3 min, Vector3 max) = road.WorldBounds();
+        Transform machine = game.Gm.myVehicle[LevelTables.VehicleOf(13)].transform;
+        machine.position = new Vector3(min.X - 5f, 0f, -20f);
+        machine.rotation = Rotations.Euler(0f, yaw, 0f);
+
+        game.Host.KeyDown(Key.W);
+        game.RunUntil(() => machine.position.X > (min.X + max.X) / 2f, 10f, "the machine on the road's middle");
+        Assert.True(MathF.Abs(machine.position.Y - max.Y) < 0.01f, $"the machine rides on the road's top ({machine.position.Y:F3}, top {max.Y:F3})");
+    }
+
     private static (Vector2 Min, Vector2 Max) Area(int level) => Data.ModeOfLevel(level) switch
     {
         0 => (new Vector2(-CityRoadWorld.RoadHalfWidth, -CityRoadWorld.Length / 2f), new Vector2(CityRoadWorld.RoadHalfWidth, CityRoadWorld.Length / 2f)),
