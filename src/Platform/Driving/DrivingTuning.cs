@@ -30,8 +30,12 @@ public readonly record struct DrivingTuning(
     /// <summary>Slow, heavy, wide turns; takes its time to get going.</summary>
     public static readonly DrivingTuning RoadRoller = new(1.5f, 4f, 2f, 7f, 9f, 1.5f, 2.5f, 22f);
 
-    /// <summary>Quick off the mark and the fastest machine on the road.</summary>
-    public static readonly DrivingTuning DumpTruck = new(5f, 14f, 5f, 14f, 8f, 6f, 5f, 32f);
+    /// <summary>
+    /// Quick off the mark and the fastest machine on the road; at that pace full lock on its
+    /// tight radius would swing it round before the player could straighten up, so the turn
+    /// widens with the speed and the wheel goes over in a moment rather than at once.
+    /// </summary>
+    public static readonly DrivingTuning DumpTruck = new(5f, 14f, 5f, 14f, 8f, 6f, 5f, 32f, MaxLateralAcceleration: 6f, SteerTime: 0.3f);
 
     /// <summary>The wheeled cranes: a long chassis, moderate pace.</summary>
     public static readonly DrivingTuning Crane = new(2.5f, 8f, 3f, 11f, 11f, 3f, 4f, 28f);

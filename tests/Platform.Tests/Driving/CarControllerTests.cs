@@ -190,17 +190,19 @@ public sealed class CarControllerTests
         rig.Host.KeyDown(Engine.Key.D);
         rig.Host.RunFor(3f);
 
-        // At speed v on radius R the heading turns v / R radians per second.
-        float expected = rig.Car.speed / rig.Car.turningRadius * (180f / MathF.PI);
+        // At speed v on radius R (the machine's radius, widened at speed) the heading turns v / R radians per second.
+        float expected = rig.Car.speed / rig.Car.TurningRadiusAt(rig.Car.speed) * (180f / MathF.PI);
         Assert.Equal(expected, rig.Body.yawRate, 0.5f);
     }
 
     [Theory]
-    [InlineData(2f, 4.95f, 5.05f)]
-    [InlineData(9f, 11f, 12f)]
-    public void A_small_machine_turns_tight_at_a_crawl_and_on_a_wider_arc_at_speed(float speed, float least, float most)
+    [InlineData("small", 2f, 4.95f, 5.05f)]
+    [InlineData("small", 9f, 11f, 12f)]
+    [InlineData("dump truck", 2f, 7.95f, 8.05f)]
+    [InlineData("dump truck", 14f, 30f, 35f)]
+    public void A_nimble_or_fast_machine_turns_tight_at_a_crawl_and_on_a_wider_arc_at_speed(string machine, float speed, float least, float most)
     {
-        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(DrivingTuning.Small));
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(Tuning(machine)));
         rig.Host.KeyDown(Engine.Key.W);
         rig.Host.RunUntil(() => rig.Car.speed >= speed - 0.05f, 10f, $"{speed} m/s");
         rig.Host.KeyUp(Engine.Key.W);
@@ -213,7 +215,7 @@ public sealed class CarControllerTests
         rig.Host.RunFor(rig.Car.steerTime + 0.02f);
 
         // Full lock at speed v on radius R turns v / R radians per second: on the table's radius
-        // at a crawl, and at speed no harder than the machine's grip (v² / R at most 7 m/s²).
+        // at a crawl, and at speed no harder than the machine's grip (v² / R at most 6–7 m/s²).
         float v = rig.Car.speed;
         float radius = v / (rig.Body.yawRate * (MathF.PI / 180f));
         Assert.Equal(1f, rig.Car.steerInput, 0.01f);
