@@ -25,6 +25,9 @@ internal sealed class GameWindow : IDisposable
     private readonly LaunchOptions options;
     private readonly InputBridge input = new();
     private readonly AutoDrive? autoDrive;
+
+    // A level's picture shows the level as played, not the briefing over it.
+    private readonly BriefingTaps? pictureOpening;
     private SceneRenderer? scene;
     private UiRenderer? ui;
     private AudioBridge? audio;
@@ -46,6 +49,7 @@ internal sealed class GameWindow : IDisposable
     {
         this.options = options;
         autoDrive = options.AutoDrive ? new AutoDrive() : null;
+        pictureOpening = options.Screenshot is not null && options.Level is not null && autoDrive is null ? new BriefingTaps() : null;
         renderScale = options.RenderScale;
     }
 
@@ -231,6 +235,7 @@ internal sealed class GameWindow : IDisposable
         displayApplier?.Frame(runtime, scene!);
         input.Poll(runtime.Input);
         autoDrive?.Feed(runtime.Input);
+        pictureOpening?.Feed(runtime.Input);
         runtime.Ui.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         runtime.Frame();
         audio!.Sync(runtime.Audio);

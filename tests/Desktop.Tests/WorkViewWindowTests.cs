@@ -19,6 +19,11 @@ public sealed class WorkViewWindowTests
         using (var game = GameProcess.Start([.. common, "--camera", "work", "--screenshot", work]))
         {
             Assert.True(game.WaitForExit(Slow) == 0, game.Output);
+
+            // The picture is of the level as played: its briefing and card were read away first.
+            int hud = game.Output.IndexOf("Panel shown: gameplayPanel", StringComparison.Ordinal);
+            int shot = game.Output.IndexOf("Screenshot written", StringComparison.Ordinal);
+            Assert.True(hud >= 0 && hud < shot, game.Output);
         }
 
         using (var game = GameProcess.Start([.. common, "--screenshot", chase]))
@@ -26,8 +31,8 @@ public sealed class WorkViewWindowTests
             Assert.True(game.WaitForExit(Slow) == 0, game.Output);
         }
 
-        // The hook block's yellow just under the middle (the briefing covers the top half), the
-        // mat's green round it; seen from the chase view both are small and far off.
+        // The hook block's yellow just under the middle, the mat's green round it; seen from the
+        // chase view both are small and far off.
         (int hookWork, int matWork) = HookAndMat(work);
         (int hookChase, int matChase) = HookAndMat(chase);
         Assert.True(hookWork >= 500 && hookWork > hookChase * 3, $"hook pixels: work view {hookWork}, chase view {hookChase}");

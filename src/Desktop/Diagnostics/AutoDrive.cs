@@ -1,5 +1,4 @@
 using Groundwork.Engine;
-using Groundwork.Game;
 
 namespace Groundwork.Desktop.Diagnostics;
 
@@ -10,13 +9,11 @@ namespace Groundwork.Desktop.Diagnostics;
 /// </summary>
 internal sealed class AutoDrive
 {
-    private const int FirstTap = 100;
-    private const int TapEvery = 60;
-
     /// <summary>One weave: left for a while, straight, right as long, straight again.</summary>
     private const int Weave = 240;
     private const int SteerFrames = 40;
 
+    private readonly BriefingTaps opening = new();
     private int frame;
     private int drivingSince = -1;
 
@@ -25,21 +22,10 @@ internal sealed class AutoDrive
         frame++;
         if (drivingSince < 0)
         {
-            if (UIManager.instance?.gameplayPanel is { activeSelf: true })
+            if (opening.Feed(input))
             {
                 drivingSince = frame;
                 input.QueueKey(Key.W, true);
-                return;
-            }
-
-            int sinceFirst = frame - FirstTap;
-            if (sinceFirst >= 0 && sinceFirst % TapEvery == 0)
-            {
-                input.QueueKey(Key.Enter, true);
-            }
-            else if (sinceFirst >= 0 && sinceFirst % TapEvery == 2)
-            {
-                input.QueueKey(Key.Enter, false);
             }
 
             return;
