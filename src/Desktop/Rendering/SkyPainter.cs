@@ -8,7 +8,8 @@ namespace Groundwork.Desktop.Rendering;
 /// <summary>
 /// The sky behind the scene: a gradient from the zenith colour down to the horizon, which follows
 /// the camera's pitch, and the fog's colour below it. Drawn after the opaque surfaces on the far
-/// plane, so it fills only the pixels they left empty.
+/// plane, so it fills only the pixels they left empty. Below the horizon nothing is drawn: the
+/// view is cleared to the fog's colour.
 /// </summary>
 internal static class SkyPainter
 {
@@ -20,7 +21,7 @@ internal static class SkyPainter
         // level, lower when looking up.
         float horizon = 0.5f + (MathF.Tan(pitch) / MathF.Tan(halfFov) * 0.5f);
         float h = Math.Clamp(horizon, 0f, 1f);
-        Color top = s.skyTop.ToRaylib(), low = s.skyHorizon.ToRaylib(), fog = s.fogColor.ToRaylib();
+        Color top = s.skyTop.ToRaylib(), low = s.skyHorizon.ToRaylib();
         // Above a steep view the top of the screen is closer to the zenith than the horizon is.
         Color start = horizon > 1f ? Engine.Color.Lerp(s.skyHorizon, s.skyTop, Math.Clamp(horizon / 1.2f, 0f, 1f)).ToRaylib() : top;
 
@@ -30,15 +31,9 @@ internal static class SkyPainter
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
-        float yHorizon = 1f - (2f * h);
         if (h > 0f)
         {
-            Band(1f, yHorizon, start, low);
-        }
-
-        if (h < 1f)
-        {
-            Band(yHorizon, -1f, fog, fog);
+            Band(1f, 1f - (2f * h), start, low);
         }
 
         Rlgl.End();
