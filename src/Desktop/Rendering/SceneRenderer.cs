@@ -85,9 +85,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         state.Prune();
         RenderSettings s = state.Settings;
         Camera? camera = state.MainCamera;
-        Raylib.ClearBackground(s.fogColor.ToRaylib());
         if (camera is null || width <= 0 || height <= 0)
         {
+            Raylib.ClearBackground(s.fogColor.ToRaylib());
             return;
         }
 
@@ -143,6 +143,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadow.EndMoving(target, width, height);
         }
 
+        // Cleared after the shadow pass, not before: the software rasteriser then clears each tile
+        // of the view as it shades it, instead of flushing a clear of the whole view on its own
+        // (and waiting for it) when the shadow map's framebuffer is bound.
+        Raylib.ClearBackground(s.fogColor.ToRaylib());
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlMath.ToRaylib(view));
