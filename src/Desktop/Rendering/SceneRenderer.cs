@@ -158,7 +158,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time);
         if ((Passes & RenderPasses.Opaque) != 0)
         {
+            // Opaque surfaces write alpha 1, so blending would only cost every pixel a read of
+            // what is behind it for the same result.
+            Rlgl.DisableColorBlend();
             DrawSurfaces(opaque: true);
+            Rlgl.EnableColorBlend();
         }
 
         // The sky goes behind what was drawn, so only the pixels nothing covers are filled.
