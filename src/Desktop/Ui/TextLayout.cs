@@ -15,11 +15,18 @@ internal sealed class TextLayout(UiFont font)
     private Line[] lines = new Line[32];
     private int lineCount;
 
-    public void Draw(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, Raylib_cs.Color color, bool shadow)
+    public void Draw(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, Raylib_cs.Color color, bool shadow) =>
+        Lay(text, box, size, align, wrap, color, shadow, draw: true);
+
+    /// <summary>The window pixels <see cref="Draw"/> may touch with the same arguments (empty when it draws nothing).</summary>
+    public Raylib_cs.Rectangle Extent(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, bool shadow) =>
+        Lay(text, box, size, align, wrap, default, shadow, draw: false);
+
+    private Raylib_cs.Rectangle Lay(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, Raylib_cs.Color color, bool shadow, bool draw)
     {
         if (text.Length == 0 || size < 1f)
         {
-            return;
+            return default;
         }
 
         if (wrap)
@@ -44,6 +51,7 @@ internal sealed class TextLayout(UiFont font)
         };
         // The font's ascent sits a little low in its line box; nudge for optical centring.
         y += (lineHeight - size) / 2f;
+        float left = float.MaxValue, right = float.MinValue, top = y;
         for (int l = 0; l < lineCount; l++)
         {
             Line line = lines[l];
@@ -53,17 +61,30 @@ internal sealed class TextLayout(UiFont font)
                 TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.X + box.Width - line.Width,
                 _ => box.X + ((box.Width - line.Width) / 2f),
             };
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
+            if (!draw)
+            {
+                y += lineHeight;
+                continue;
+            }
+
             if (shadow)
             {
-                float o = MathF.Max(1f, size * 0.06f);
-                var sc = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
-                DrawRun(text, line, x + o, y + o, size, sc);
+                DrawRun(text, line, x + ShadowOffset(size), y + ShadowOffset(size), size, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f)));
             }
 
             DrawRun(text, line, x, y, size, color);
             y += lineHeight;
         }
+
+        // A glyph's box reaches past its advance and below the line by a fraction of the size
+        // (descenders, the atlas's padding, pixel rounding): a generous margin keeps it inside.
+        float margin = (size * 0.35f) + 2f, reach = shadow ? ShadowOffset(size) : 0f;
+        return new Raylib_cs.Rectangle(left - margin, top - margin, right - left + (2f * margin) + reach, y - top - lineHeight + (size * 1.3f) + (2f * margin) + reach);
     }
+
+    private static float ShadowOffset(float size) => MathF.Max(1f, size * 0.06f);
 
     private void DrawRun(string text, Line line, float x, float y, float size, Raylib_cs.Color color)
     {

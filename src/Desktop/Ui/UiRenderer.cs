@@ -17,7 +17,11 @@ internal sealed class UiRenderer : IDisposable
     private const int Segments = 8;
     private readonly UiFont font;
     private readonly TextLayout layout;
+    private readonly UiCachePlan plan = new();
+    private readonly UiCache cache = new();
     private bool padGlyphs;
+    private bool measuring;
+    private Vector2 extentMin, extentMax;
 
     public UiRenderer()
     {
@@ -27,45 +31,157 @@ internal sealed class UiRenderer : IDisposable
 
     public UiFont Font => font;
 
+    /// <summary>
+    /// Whether still widgets come from the UI cache (drawn again only when they change) rather
+    /// than being drawn every frame. Both give the same picture, to a rounding step.
+    /// </summary>
+    public bool Cached { get; set; } = true;
+
+    /// <summary>Frames in which the cache was drawn again, since the renderer was made.</summary>
+    public long CacheRedraws { get; private set; }
+
+    /// <summary>Widgets of the last frame drawn live and from the cache.</summary>
+    public (int Live, int Cached) LastFrameWidgets => (plan.Live, plan.CachedCount);
+
     /// <param name="padGlyphs">The last input came from the pad: badges name pad buttons instead of keys.</param>
     public void Draw(UiSystem ui, bool padGlyphs = false)
     {
         this.padGlyphs = padGlyphs;
         float scale = ui.Scale;
         IReadOnlyList<Widget> list = ui.DrawList;
+        if (!Cached)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].isActiveAndEnabled)
+                {
+                    Paint(list[i], scale);
+                }
+            }
+
+            plan.Begin(0, 0, 0);
+            return;
+        }
+
+        plan.Begin(ui.WindowWidth, ui.WindowHeight, list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             Widget w = list[i];
-            if (!w.isActiveAndEnabled)
+            WidgetLook look = WidgetLook.Of(w, padGlyphs);
+            if (plan.Observe(i, look) && look.Shown)
             {
-                continue;
+                plan.SetExtent(i, ToRectF(Measure(w, scale)));
+            }
+        }
+
+        plan.Decide();
+        if (plan.Redraw)
+        {
+            CacheRedraws++;
+            cache.BeginRedraw(ui.WindowWidth, ui.WindowHeight);
+            for (int i = 0; i < plan.Count; i++)
+            {
+                if (plan.IsCached(i))
+                {
+                    Paint(list[i], scale);
+                    cache.Covers(plan.Extent(i));
+                }
             }
 
-            Rect r = ToPixels(w.rect.Rect, scale);
-            switch (w)
+            cache.EndRedraw();
+        }
+
+        if (plan.AnyCached)
+        {
+            cache.Composite();
+        }
+
+        for (int i = 0; i < plan.Count; i++)
+        {
+            if (plan.IsLive(i))
             {
-                case Panel p:
-                    DrawPanel(p, r, scale);
-                    break;
-                case Button b:
-                    DrawButton(b, r, scale);
-                    break;
-                case Text t:
-                    layout.Draw(t.text, r, t.fontSize * scale, t.alignment, t.wrap, t.color.ToRaylib(), t.shadow);
-                    break;
-                case Image img:
-                    DrawImage(img, r, scale);
-                    break;
+                Paint(list[i], scale);
             }
         }
     }
 
+    private void Paint(Widget w, float scale)
+    {
+        Rect r = ToPixels(w.rect.Rect, scale);
+        switch (w)
+        {
+            case Panel p:
+                DrawPanel(p, r, scale);
+                break;
+            case Button b:
+                DrawButton(b, r, scale);
+                break;
+            case Text t:
+                DrawText(t.text, r, t.fontSize * scale, t.alignment, t.wrap, t.color.ToRaylib(), t.shadow);
+                break;
+            case Image img:
+                DrawImage(img, r, scale);
+                break;
+        }
+    }
+
+    /// <summary>The window pixels a widget's drawing touches, found by laying it out without drawing.</summary>
+    private Rect Measure(Widget w, float scale)
+    {
+        measuring = true;
+        extentMin = new Vector2(float.MaxValue);
+        extentMax = new Vector2(float.MinValue);
+        Paint(w, scale);
+        measuring = false;
+        return extentMin.X > extentMax.X ? default : new Rect(extentMin, extentMax - extentMin);
+    }
+
+    private void Covers(Rect r, float margin)
+    {
+        if (r.Width > 0f && r.Height > 0f)
+        {
+            extentMin = Vector2.Min(extentMin, new Vector2(r.X - margin, r.Y - margin));
+            extentMax = Vector2.Max(extentMax, new Vector2(r.X + r.Width + margin, r.Y + r.Height + margin));
+        }
+    }
+
+    private void DrawText(string text, Rect box, float size, TextAlign align, bool wrap, RlColor color, bool shadow)
+    {
+        if (measuring)
+        {
+            Covers(layout.Extent(text, box, size, align, wrap, shadow), 0f);
+            return;
+        }
+
+        layout.Draw(text, box, size, align, wrap, color, shadow);
+    }
+
+    private void DrawIcon(Icon icon, Rect area, RlColor color)
+    {
+        if (measuring)
+        {
+            // Strokes and round caps may reach a little past the icon's box.
+            Covers(area, (0.15f * MathF.Min(area.Width, area.Height)) + 1f);
+            return;
+        }
+
+        IconPainter.Draw(icon, area, color);
+    }
+
+    private static RectF ToRectF(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
     private static Rect ToPixels(RectF r, float scale) => new(r.x * scale, r.y * scale, r.width * scale, r.height * scale);
 
-    private static void Rounded(Rect r, float radius, RlColor color)
+    private void Rounded(Rect r, float radius, RlColor color)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0)
         {
+            return;
+        }
+
+        if (measuring)
+        {
+            Covers(r, 1f);
             return;
         }
 
@@ -81,14 +197,21 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private static void RoundedOutline(Rect r, float radius, float thickness, RlColor color)
+    private void RoundedOutline(Rect r, float radius, float thickness, RlColor color)
     {
+        if (measuring)
+        {
+            // The outline is drawn outside the rectangle.
+            Covers(r, thickness + 1f);
+            return;
+        }
+
         float m = MathF.Min(r.Width, r.Height);
         float roundness = m > 0f ? Math.Clamp(2f * radius / m, 0f, 1f) : 0f;
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments, thickness, color);
     }
 
-    private static void DrawPanel(Panel p, Rect r, float scale)
+    private void DrawPanel(Panel p, Rect r, float scale)
     {
         Rounded(r, p.cornerRadius * scale, p.color.ToRaylib());
         if (p.borderColor.a > 0f)
@@ -181,15 +304,15 @@ internal sealed class UiRenderer : IDisposable
             float start = MathF.Max(inner.X, MathF.Min(inner.X + ((inner.Width - total) / 2f), right - total));
             if (side > 0f)
             {
-                IconPainter.Draw(b.icon, new Rect(start, inner.Y + ((inner.Height - side) / 2f), side, side), content);
+                DrawIcon(b.icon, new Rect(start, inner.Y + ((inner.Height - side) / 2f), side, side), content);
             }
 
-            layout.Draw(b.label, new Rect(start + side + gap, inner.Y, labelWidth + 1f, inner.Height), labelSize, TextAlign.Center, true, content, false);
+            DrawText(b.label, new Rect(start + side + gap, inner.Y, labelWidth + 1f, inner.Height), labelSize, TextAlign.Center, true, content, false);
         }
         else if (b.icon != Icon.None)
         {
             float side = MathF.Min(inner.Width, inner.Height);
-            IconPainter.Draw(b.icon, new Rect(inner.X + ((inner.Width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
+            DrawIcon(b.icon, new Rect(inner.X + ((inner.Width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
         }
 
         if (caption is not null)
@@ -229,10 +352,10 @@ internal sealed class UiRenderer : IDisposable
     {
         float size = chip.Height / 1.3f;
         Rounded(chip, chip.Height * 0.3f, new RlColor((byte)20, (byte)24, (byte)32, (byte)(200 * alpha)));
-        layout.Draw(caption, chip, size, TextAlign.Center, false, new RlColor((byte)255, (byte)255, (byte)255, (byte)(240 * alpha)), false);
+        DrawText(caption, chip, size, TextAlign.Center, false, new RlColor((byte)255, (byte)255, (byte)255, (byte)(240 * alpha)), false);
     }
 
-    private static void DrawImage(Image img, Rect r, float scale)
+    private void DrawImage(Image img, Rect r, float scale)
     {
         RlColor color = img.color.ToRaylib();
         bool filled = img.fillMethod == FillMethod.Horizontal;
@@ -245,13 +368,13 @@ internal sealed class UiRenderer : IDisposable
         if (img.icon != Icon.None)
         {
             // An icon fills from the left by showing only part of it, not by squeezing it.
-            if (filled)
+            if (filled && !measuring)
             {
                 Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(width), (int)MathF.Ceiling(r.Height));
             }
 
-            IconPainter.Draw(img.icon, r, color);
-            if (filled)
+            DrawIcon(img.icon, r, color);
+            if (filled && !measuring)
             {
                 Raylib.EndScissorMode();
             }
@@ -262,5 +385,9 @@ internal sealed class UiRenderer : IDisposable
         Rounded(new Rect(r.X, r.Y, width, r.Height), img.cornerRadius * scale, color);
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        cache.Dispose();
+        font.Dispose();
+    }
 }
