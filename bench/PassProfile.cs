@@ -17,6 +17,7 @@ internal static class PassProfile
     private const int Rounds = 4;
     private const int FramesPerTurn = 40;
 
+    // ui_uncached draws every widget every frame, as before the UI cache: its saves_ms is the cache's gain, negated.
     private static readonly (string Name, RenderPasses Passes, bool Half)[] Variants =
     [
         ("no_shadows", RenderPasses.All & ~RenderPasses.Shadows, false),
@@ -25,6 +26,7 @@ internal static class PassProfile
         ("no_transparent", RenderPasses.All & ~RenderPasses.Transparent, false),
         ("no_particles", RenderPasses.All & ~RenderPasses.Particles, false),
         ("no_ui", RenderPasses.All & ~RenderPasses.Ui, false),
+        ("ui_uncached", RenderPasses.All, false),
         ("nothing", RenderPasses.None, false),
         ("half_size", RenderPasses.All, true),
     ];
@@ -44,6 +46,11 @@ internal static class PassProfile
         session.Split = split;
         session.Run(window, 120);
         session.Split = null;
+        long redraws = window.Ui.CacheRedraws;
+        session.Run(window, 100);
+        (int live, int cached) = window.Ui.LastFrameWidgets;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"passes: ui cache: redrawn in {window.Ui.CacheRedraws - redraws} of 100 frames, widgets live={live} cached={cached}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"passes: main thread's processor time per frame: engine_step_ms={split[0] / split[3]:F1} draw_calls_ms={split[1] / split[3]:F1} (3d_ms={split[4] / split[3]:F1}) end_frame_ms={split[2] / split[3]:F1}"));
         using var self = Process.GetCurrentProcess();
@@ -58,7 +65,9 @@ internal static class PassProfile
                     Resize(window, session, width / 2, height / 2);
                 }
 
+                window.Ui.Cached = name != "ui_uncached";
                 (double w1, double c1, double m1) = Turn(window, session, self, passes);
+                window.Ui.Cached = true;
                 if (half)
                 {
                     Resize(window, session, width, height);
