@@ -42,6 +42,13 @@ internal static class PassProfile
         }
 
         Console.WriteLine(kinds.ToString());
+        var geometry = new System.Text.StringBuilder("passes: vertices/triangles by kind:");
+        for (int k = 0; k < (int)DrawKind.Count; k++)
+        {
+            geometry.Append(CultureInfo.InvariantCulture, $" {(DrawKind)k}={window.Scene.VerticesByKind[k]}/{window.Scene.TrianglesByKind[k]}");
+        }
+
+        Console.WriteLine(geometry.ToString());
         var split = new double[5];
         session.Split = split;
         session.Run(window, 120);

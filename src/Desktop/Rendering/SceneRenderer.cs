@@ -67,6 +67,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The last frame's draw calls by what they drew (indexed by <see cref="DrawKind"/>), for the benchmark.</summary>
     public int[] DrawsByKind { get; } = new int[(int)DrawKind.Count];
 
+    /// <summary>The last frame's vertices handed to the vertex program, by what they drew (instances counted).</summary>
+    public int[] VerticesByKind { get; } = new int[(int)DrawKind.Count];
+
+    /// <summary>The last frame's triangles handed to the rasteriser's setup, by what they drew (instances counted).</summary>
+    public int[] TrianglesByKind { get; } = new int[(int)DrawKind.Count];
+
     private DrawKind drawing;
 
     public int ParticlesDrawn => particles.Drawn;
@@ -81,6 +87,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Array.Clear(DrawsByKind);
+        Array.Clear(VerticesByKind);
+        Array.Clear(TrianglesByKind);
         RenderState state = runtime.Render;
         state.Prune();
         RenderSettings s = state.Settings;
@@ -203,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (batches[i].CastShadows)
             {
                 Raylib.DrawMesh(batches[i].Mesh, depth.Material, Matrix4x4.Identity);
-                Counted();
+                Counted(batches[i].Mesh);
             }
         }
 
@@ -348,7 +356,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 LitShader program = lit.For(b.Shader, instanced: false, b.Texture, lightFrustum.MayOverlapSides(b.Min, b.Max, Matrix4x4.Identity));
                 program.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Emission);
                 Raylib.DrawMesh(b.Mesh, program.Material, Matrix4x4.Identity);
-                Counted();
+                Counted(b.Mesh);
             }
         }
     }
@@ -367,7 +375,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < gpu.Count; k++)
         {
             Raylib.DrawMesh(gpu[k], material, transform);
-            Counted();
+            Counted(gpu[k]);
         }
 
         if (mirrored)
@@ -388,7 +396,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < gpu.Count; k++)
         {
             Raylib.DrawMesh(gpu[k], material, transform);
-            Counted();
+            Counted(gpu[k]);
         }
 
         if (mirrored)
@@ -405,7 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int k = 0; k < gpu.Count; k++)
             {
                 Raylib.DrawMeshInstanced(gpu[k], material, transforms, g.Members.Count);
-                Counted();
+                Counted(gpu[k], g.Members.Count);
             }
         }
     }
@@ -414,6 +422,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls++;
         DrawsByKind[(int)drawing]++;
+    }
+
+    private void Counted(in RlMesh mesh, int instances = 1)
+    {
+        Counted();
+        VerticesByKind[(int)drawing] += mesh.VertexCount * instances;
+        TrianglesByKind[(int)drawing] += mesh.TriangleCount * instances;
     }
 
     private static bool IsOpaque(Engine.Color c) => c.a >= 0.999f;
