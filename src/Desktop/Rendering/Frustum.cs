@@ -35,19 +35,8 @@ internal readonly struct Frustum
             return true;
         }
 
-        (Vector3 centre, float radius) = WorldSphere(boundsMin, boundsMax, world);
-        return Inside(p0, centre, radius) && Inside(p1, centre, radius) && Inside(p2, centre, radius)
-            && Inside(p3, centre, radius) && Inside(p4, centre, radius) && Inside(p5, centre, radius);
-    }
-
-    /// <summary>A sphere round the box in world space, wide enough for the matrix's largest scale.</summary>
-    private static (Vector3 Centre, float Radius) WorldSphere(Vector3 boundsMin, Vector3 boundsMax, in Matrix4x4 world)
-    {
-        Vector3 centre = Vector3.Transform((boundsMin + boundsMax) * 0.5f, world);
-        Vector3 half = (boundsMax - boundsMin) * 0.5f;
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (centre, half.Length() * scale);
+        WorldBox box = new(boundsMin, boundsMax, world);
+        return box.Inside(p0) && box.Inside(p1) && box.Inside(p2) && box.Inside(p3) && box.Inside(p4) && box.Inside(p5);
     }
 
     /// <summary>
@@ -61,11 +50,36 @@ internal readonly struct Frustum
             return true;
         }
 
-        (Vector3 centre, float radius) = WorldSphere(boundsMin, boundsMax, world);
-        return Inside(p0, centre, radius) && Inside(p1, centre, radius) && Inside(p2, centre, radius) && Inside(p3, centre, radius);
+        WorldBox box = new(boundsMin, boundsMax, world);
+        return box.Inside(p0) && box.Inside(p1) && box.Inside(p2) && box.Inside(p3);
     }
 
-    private static bool Inside(Vector4 plane, Vector3 c, float r) => (plane.X * c.X) + (plane.Y * c.Y) + (plane.Z * c.Z) + plane.W >= -r;
+    /// <summary>
+    /// The box in world space as its centre and its three half axes. Against a plane it reaches
+    /// as far as the sum of its half axes along the plane's normal: exact for a box, where a
+    /// sphere round it would reach out past its corners (a long row of parked machines seen from
+    /// the side of its end passed as on screen).
+    /// </summary>
+    private readonly struct WorldBox
+    {
+        private readonly Vector3 centre, ax, ay, az;
+
+        public WorldBox(Vector3 boundsMin, Vector3 boundsMax, in Matrix4x4 world)
+        {
+            centre = Vector3.Transform((boundsMin + boundsMax) * 0.5f, world);
+            Vector3 half = (boundsMax - boundsMin) * 0.5f;
+            ax = new Vector3(world.M11, world.M12, world.M13) * half.X;
+            ay = new Vector3(world.M21, world.M22, world.M23) * half.Y;
+            az = new Vector3(world.M31, world.M32, world.M33) * half.Z;
+        }
+
+        public bool Inside(Vector4 plane)
+        {
+            var n = new Vector3(plane.X, plane.Y, plane.Z);
+            float reach = MathF.Abs(Vector3.Dot(n, ax)) + MathF.Abs(Vector3.Dot(n, ay)) + MathF.Abs(Vector3.Dot(n, az));
+            return Vector3.Dot(n, centre) + plane.W >= -reach;
+        }
+    }
 
     private static Vector4 Normalize(Vector4 p)
     {
