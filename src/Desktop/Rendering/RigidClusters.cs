@@ -67,9 +67,10 @@ internal sealed class RigidClusters : IDisposable
         }
 
         Transform own = r.transform;
-        Transform anchor = own;
+        Transform anchor = own, below = own;
         while (anchor.parent is not null && Settled(anchor))
         {
+            below = anchor;
             anchor = anchor.parent;
         }
 
@@ -78,7 +79,7 @@ internal sealed class RigidClusters : IDisposable
             return false;
         }
 
-        var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f);
+        var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f, CellOf(below.localPosition));
         if (!clusters.TryGetValue(key, out Cluster? c))
         {
             c = spare.Count > 0 ? spare.Pop() : new Cluster();
@@ -170,7 +171,7 @@ internal sealed class RigidClusters : IDisposable
             (int v, int n, int members) = perRoot.GetValueOrDefault(root);
             perRoot[root] = (v + mesh.vertices.Length, n + mesh.indices.Length, members + 1);
             Material m = r.material;
-            possible.Add(new ClusterKey(parent, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f));
+            possible.Add(new ClusterKey(parent, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f, CellOf(r.transform.localPosition)));
         }
 
         (int vertices, int indices, int most) = (0, 0, 0);
@@ -205,6 +206,22 @@ internal sealed class RigidClusters : IDisposable
         builder.Reserve(vertices, indices);
         MeshUpload.Reserve(vertices, indices);
     }
+
+    /// <summary>
+    /// The cell of the anchor's space that a part hanging from it (by its branch's place under the
+    /// anchor) is merged in. Parts of one machine lie within half a cell of its origin and stay
+    /// together; a row of parked machines under one parent is cut into a few clusters, each with
+    /// bounds tight enough to be culled when it is out of view (one cluster round the whole row
+    /// reached into the view from beside it and drew 10 000 vertices that never showed).
+    /// </summary>
+    private static int CellOf(Vector3 local)
+    {
+        int x = (int)MathF.Floor((local.X / CellSize) + 0.5f), z = (int)MathF.Floor((local.Z / CellSize) + 0.5f);
+        return (x * 7919) ^ z;
+    }
+
+    /// <summary>Side of a cell of <see cref="CellOf"/>, in metres.</summary>
+    public const float CellSize = 24f;
 
     private bool Settled(Transform t) => Settled(transforms, t, t.Version, gapCounts: false);
 
@@ -303,13 +320,14 @@ internal sealed class RigidClusters : IDisposable
     private readonly record struct Track(int Value, int Since, int Restless, int Seen);
 
     /// <param name="Translucent">See-through parts (a ghost's) merge among themselves and are drawn with the see-through pass.</param>
-    internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, bool Translucent)
+    /// <param name="Cell">Where under the anchor the parts hang (<see cref="CellOf"/>).</param>
+    internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, bool Translucent, int Cell)
     {
         public bool Equals(ClusterKey other) =>
             ReferenceEquals(Anchor, other.Anchor) && Texture == other.Texture && ReferenceEquals(Shader, other.Shader)
-            && Emission == other.Emission && CastShadows == other.CastShadows && Translucent == other.Translucent;
+            && Emission == other.Emission && CastShadows == other.CastShadows && Translucent == other.Translucent && Cell == other.Cell;
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Anchor), Texture, Emission, CastShadows);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Anchor), Texture, Emission, CastShadows, Cell);
     }
 
     internal sealed class Cluster
