@@ -31,6 +31,7 @@ public static class GameActions
     public const string FrameRateOverlay = "general.frame_rate";
     public const string CameraView = "general.camera_view";
     public const string FastHands = "general.fast_hands";
+    public const string MissionText = "general.mission_text";
     public const string Confirm = "menu.confirm";
     public const string Back = "menu.back";
 
@@ -91,6 +92,7 @@ public static class GameActions
         yield return new InputAction(ControlsCard, General, ActionGroupKind.Shared, "Controls card (in pause)", Key.F1, PadButton.None, isFixed: true);
         yield return new InputAction(CameraView, General, ActionGroupKind.Shared, "Chase or work view (twice: reset)", Key.C, PadButton.RightStick);
         yield return Shared(FastHands, General, "Fast hands, 2.5× (hold)", Key.LeftShift, PadButton.LeftStick, Key.RightShift);
+        yield return new InputAction(MissionText, General, ActionGroupKind.Shared, "Mission text (show or fold)", Key.Tab, PadButton.None);
         yield return new InputAction(Fullscreen, General, ActionGroupKind.Shared, "Fullscreen", Key.F11, PadButton.None, isFixed: true);
         yield return new InputAction(FrameRateOverlay, General, ActionGroupKind.Shared, "Frame-rate overlay", Key.F3, PadButton.None);
 

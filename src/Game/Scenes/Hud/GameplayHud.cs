@@ -29,7 +29,7 @@ public static class GameplayHud
         Canvas canvas = HudKit.Canvas("HUD", 0);
         Transform root = canvas.transform;
 
-        BuildGameplayPanel(ui, root, machines);
+        BuildGameplayPanel(ui, root, machines, level);
         Button skip = HudKit.ActionButton(root, "SkipButton", "Skip", Icon.Next, GameActions.Confirm, gm.SkipCutscene, Anchors.BottomRight, -230f, -110f);
         skip.onClick.AddListener(() => skip.gameObject.SetActive(false));
         gm.skipButton = skip.gameObject;
@@ -53,9 +53,12 @@ public static class GameplayHud
     /// <summary>Where the progress bar's centre sits right of the screen's centre, and its width.</summary>
     public const float ProgressBarX = 30f;
 
+    /// <summary>Where the mission text's box (and, folded, its chip) begins, under the progress bar.</summary>
+    public const float MissionTop = 112f;
+
     public const float ProgressBarWidth = 660f;
 
-    private static void BuildGameplayPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines)
+    private static void BuildGameplayPanel(UIManager ui, Transform root, IReadOnlyList<MachineParts> machines, int level)
     {
         GameObject panel = PanelLog.Watch(HudKit.Layer(root, "gameplayPanel"));
         Transform p = panel.transform;
@@ -80,11 +83,20 @@ public static class GameplayHud
         fillImage.Fill();
         ui.level_Progress_Fill = fillImage;
 
-        GameObject mission = HudKit.Box(p, "MissionBox", Anchors.Top, 0f, 112f, 1100f, 120f, Anchors.Top);
+        GameObject mission = HudKit.Box(p, "MissionBox", Anchors.Top, 0f, MissionTop, 1100f, 120f, Anchors.Top);
         mission.GetComponent<Panel>()!.color = new Color(0.09f, 0.11f, 0.15f, 0.7f);
         Text missionText = HudKit.Label(mission.transform, "levelMissionText", "", 30f, Anchors.Center, 0f, 0f, 1050f, 104f, TextAlign.Left);
         missionText.shadow = true;
         ui.levelMissionText = missionText;
+        MissionFold fold = panel.AddComponent<MissionFold>(f =>
+        {
+            f.box = mission;
+            f.text = missionText;
+            f.fullText = LevelTables.MissionText(level);
+        });
+        fold.chip = HudKit.ActionButton(p, "MissionButton", MissionFold.ChipCaption, Icon.None, GameActions.MissionText, fold.Unfold, Anchors.Top, 0f, MissionTop, 260f, 72f, primary: false);
+        fold.chip.fontSize = 28f;
+        fold.chip.Place(Anchors.Top, 0f, MissionTop, 260f, 72f, Anchors.Top);
 
         ui.lifter_Crane_Data = Group(p, machines, 0);
         ui.cutterCrane_Data = Group(p, machines, 1);
