@@ -181,6 +181,7 @@ public static class GuidanceBuilder
             Text label = HudKit.Label(box.transform, "HookReadoutText", "", 28f, Anchors.Center, 0f, 0f, 390f, 48f, TextAlign.Center, Color.White);
             box.SetActive(false);
             TowerCrane? tower = machine.GetComponent<TowerCrane>();
+            HookCrane? hookCrane = machine.GetComponent<HookCrane>();
             ui.gameObject.AddComponent<HookReadout>(r =>
             {
                 r.drop = drop;
@@ -192,6 +193,12 @@ public static class GuidanceBuilder
                     // The tower crane's own buttons: its turn and its trolley's run are each one straight move.
                     r.slew = body.transform;
                     r.moves = [.. TowerMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.TowerCrane, verb)).Label)];
+                }
+                else if (hookCrane is { crane_Body: { } hookBody })
+                {
+                    // The hook crane's boom slides out and in on the turning body: one straight move too.
+                    r.slew = hookBody.transform;
+                    r.moves = [.. HookCraneMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.HookCrane, verb)).Label)];
                 }
             });
         }
@@ -282,6 +289,7 @@ public static class GuidanceBuilder
         machine.GetComponent<CutterCrane>() is not null || machine.GetComponent<CollectorCrane>() is not null || machine.GetComponent<Truck>() is not null;
 
     private static readonly string[] TowerMoves = ["turn_left", "turn_right", "hook_out", "hook_in"];
+    private static readonly string[] HookCraneMoves = ["turn_left", "turn_right", "boom_out", "boom_in"];
 
     /// <summary>Where the tower crane's chase view looks: ahead along the jib and down from it (m).</summary>
     public const float TowerLookAhead = 12f;

@@ -9,8 +9,9 @@ namespace Groundwork.Game.Guidance;
 /// count, how far it has still to come down: "Hook empty", "Rod on hook", "Hook down 4.2 m".
 /// Seen from high above, a hook a few metres over the ground looks much as it does when it is
 /// touching it, and a hook that took nothing looks like one that took something; the note says.
-/// On a crane that turns and runs its hook in and out, the note also names the button that
-/// brings the hook towards the piece to do next ("Hook empty · Turn left").
+/// On a crane that turns and runs its hook in and out (the tower crane's trolley, the hook
+/// crane's sliding boom), the note also names the button that brings the hook towards the piece
+/// to do next ("Hook empty · Turn left", "Load on hook · Boom out").
 /// <para>Callbacks: LateUpdate (after the drop line has measured).</para>
 /// </summary>
 public sealed class HookReadout : Behaviour
