@@ -4,8 +4,8 @@ namespace Groundwork.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL calls raylib doesn't reach: a depth texture that compares and filters by
-/// itself, on a border that reads as "lit", and copying a block of texels from one texture to
-/// another. Called straight through the system's GL library on the current context; where that
+/// itself, on a border that reads as "lit", copying a block of texels from one texture to
+/// another, and clearing the stencil with the depth. Called straight through the system's GL library on the current context; where that
 /// library or its entry points can't be found, or the setting doesn't read back, the caller
 /// keeps its own way.
 /// </summary>
@@ -28,7 +28,8 @@ internal static unsafe class GlDirect
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libOpenGL.so.0", "libGL.so.1"];
 
-    private static bool looked;
+    private static bool looked, lookedForClear;
+    private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<int, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> copyImage;
@@ -130,6 +131,30 @@ internal static unsafe class GlDirect
         blitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, DepthBufferBit, Nearest);
         bindFramebuffer(ReadFramebuffer, 0);
         bindFramebuffer(DrawFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// Clears the bound framebuffer's colour (to raylib's clear colour), depth and stencil. The
+    /// stencil is cleared with the depth, although nothing draws into it, because where the two
+    /// share a buffer clearing depth alone must keep every texel's stencil bits: the software
+    /// rasteriser then reads and rewrites each texel instead of filling the buffer.
+    /// </summary>
+    public static void ClearAll()
+    {
+        const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, StencilBufferBit = 0x400;
+        if (!lookedForClear)
+        {
+            lookedForClear = true;
+            clear = (delegate* unmanaged<uint, void>)Find("glClear");
+        }
+
+        if (clear == null)
+        {
+            Raylib_cs.Rlgl.ClearScreenBuffers();
+            return;
+        }
+
+        clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
     /// <summary>True when the current context is at least this version of GL or has this extension.</summary>

@@ -154,7 +154,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Cleared after the shadow pass, not before: the software rasteriser then clears each tile
         // of the view as it shades it, instead of flushing a clear of the whole view on its own
         // (and waiting for it) when the shadow map's framebuffer is bound.
-        Raylib.ClearBackground(s.fogColor.ToRaylib());
+        Raylib_cs.Color clearColor = s.fogColor.ToRaylib();
+        Rlgl.ClearColor(clearColor.R, clearColor.G, clearColor.B, clearColor.A);
+        GlDirect.ClearAll();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlMath.ToRaylib(view));
