@@ -193,12 +193,14 @@ public static class GuidanceBuilder
                     // The tower crane's own buttons: its turn and its trolley's run are each one straight move.
                     r.slew = body.transform;
                     r.moves = [.. TowerMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.TowerCrane, verb)).Label)];
+                    r.canLift = () => tower.HookCanRise;
                 }
                 else if (hookCrane is { crane_Body: { } hookBody })
                 {
                     // The hook crane's boom slides out and in on the turning body: one straight move too.
                     r.slew = hookBody.transform;
                     r.moves = [.. HookCraneMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.HookCrane, verb)).Label)];
+                    r.canLift = () => hookCrane.HookCanRise;
                 }
             });
         }
@@ -288,8 +290,8 @@ public static class GuidanceBuilder
     private static bool OverheadViewed(GameObject machine) =>
         machine.GetComponent<CutterCrane>() is not null || machine.GetComponent<CollectorCrane>() is not null || machine.GetComponent<Truck>() is not null;
 
-    private static readonly string[] TowerMoves = ["turn_left", "turn_right", "hook_out", "hook_in"];
-    private static readonly string[] HookCraneMoves = ["turn_left", "turn_right", "boom_out", "boom_in"];
+    private static readonly string[] TowerMoves = ["turn_left", "turn_right", "hook_out", "hook_in", "hook_up"];
+    private static readonly string[] HookCraneMoves = ["turn_left", "turn_right", "boom_out", "boom_in", "hook_up"];
 
     /// <summary>Where the tower crane's chase view looks: ahead along the jib and down from it (m).</summary>
     public const float TowerLookAhead = 12f;

@@ -36,11 +36,17 @@ public sealed class HookReadout : Behaviour
     /// <summary>The crane's turning upper body: with it and <see cref="moves"/> set, the note names the next move.</summary>
     public Transform? slew;
 
-    /// <summary>The labels of the crane's buttons, as on screen: turn left, turn right, hook out, hook in.</summary>
+    /// <summary>The labels of the crane's buttons, as on screen: turn left, turn right, hook out, hook in, and hook up.</summary>
     public string[] moves = [];
 
     /// <summary>Metres across or along the hook's path under which a move is not worth naming.</summary>
     public const float Close = 0.35f;
+
+    /// <summary>Whether the hook can still rise (a hook at the top of its travel is not told to go up).</summary>
+    public Func<bool>? canLift;
+
+    /// <summary>How high (m) a load is lifted over what lies under it before the note leads it anywhere.</summary>
+    public const float ClearHeight = 1f;
 
     /// <summary>How far down the screen the note may go, as a share of its height.</summary>
     public const float LowestShare = 0.68f;
@@ -64,7 +70,11 @@ public sealed class HookReadout : Behaviour
         {
             // Beside the ring; beside the hook when the ring is out of view; else just above the
             // machine's buttons, so the note is there whenever the player has the hook.
-            text = d.Counts ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, NextMove(d));
+            // An empty hook is led on to the middle of the part even where lowering would already
+            // take it: a long part taken by its end hangs off to the side, and a pillar or a rod
+            // hung back towards the crane may then be out of the boom's reach over its mark.
+            int move = NextMove(d);
+            text = d.Counts && (d.Carrying || move < 0) ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, move);
             float aspect = canvas.width / canvas.height;
             Vector3 ring = d.Ground + new Vector3(0f, DropLine.RingLift, 0f);
             if ((ScreenProjection.Project(cam, aspect, ring, out Vector2 ndc) && ScreenProjection.OnScreen(true, ndc))
@@ -113,14 +123,22 @@ public sealed class HookReadout : Behaviour
 
     /// <summary>
     /// Which button brings the hook (or its load) over the piece to do next: 0 turn left, 1 turn
-    /// right, 2 hook out, 3 hook in; -1 when there is none to name. Turning comes first, then the
-    /// run along the jib.
+    /// right, 2 hook out, 3 hook in, 4 hook up; -1 when there is none to name. A hook low over
+    /// what lies under it is lifted clear first: a load swung round at the height it was taken
+    /// at drags through what lies beside it and shoves the crane off its stand, and an empty
+    /// hook run in low takes the first part it brushes, by its end. Then turning, then the run
+    /// along the jib.
     /// </summary>
     public int NextMove(DropLine d)
     {
         if (slew is null || moves.Length < 4 || work?.Nearest is not { } piece)
         {
             return -1;
+        }
+
+        if (!d.Counts && d.Gap < ClearHeight && moves.Length > 4 && canLift?.Invoke() == true)
+        {
+            return 4;
         }
 
         Vector3 pivot = slew.position;
@@ -152,7 +170,7 @@ public sealed class HookReadout : Behaviour
         }
 
         int row = state == Empty ? 0 : 1;
-        movesText ??= new string?[2, 4];
+        movesText ??= new string?[2, moves.Length];
         return movesText[row, move] ??= $"{state} · {moves[move]}";
     }
 

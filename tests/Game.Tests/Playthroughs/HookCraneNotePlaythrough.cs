@@ -8,16 +8,24 @@ using Xunit.Abstractions;
 namespace Groundwork.Game.Tests.Playthroughs;
 
 /// <summary>
-/// On the hook crane, too, the note beside the ring names the button to hold next (turn, boom
-/// out or in) and then how far to lower: a player who drives to the stand and then only does
-/// what the note says sets every part and wins. Driven with the crane's buttons frame by frame.
+/// On the hook crane, too, the note beside the ring names the button to hold next (hook up
+/// clear, turn, boom out or in) and then how far to lower: a player who drives to the stand and
+/// then only does what the note says sets every part and wins, however the boom came at the
+/// parts. Driven with the crane's buttons frame by frame.
 /// </summary>
 public sealed class HookCraneNotePlaythrough(ITestOutputHelper output)
 {
+    /// <summary>
+    /// Levels, and how long the player first swings the boom right past the parts: coming at a
+    /// pillar from its far end, the hook is over it (and the ring green) at that end first.
+    /// </summary>
     [Theory]
-    [InlineData(20)]
-    [InlineData(21)]
-    public void Following_only_the_note_from_the_stand_wins_the_level(int level)
+    [InlineData(20, 0f)]
+    [InlineData(21, 0f)]
+    [InlineData(22, 0f)]
+    [InlineData(20, 7f)]
+    [InlineData(21, 7f)]
+    public void Following_only_the_note_from_the_stand_wins_the_level(int level, float swingPast)
     {
         using var run = new LevelRun(level, machine: 3);
         run.Game.AcknowledgeBriefing();
@@ -26,6 +34,11 @@ public sealed class HookCraneNotePlaythrough(ITestOutputHelper output)
         GameObject buttons = ui.hook_Crane_Data!;
         Level20Playthrough.DriveToStand(run.Play, run.Machine, BuildingSiteWorld.Start, Level20.Stand);
         run.Host.Step(2);
+        if (swingPast > 0f)
+        {
+            float until = Time.time + swingPast;
+            run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Turn right"), () => Time.time >= until, swingPast + 1f, "the boom swung past the parts");
+        }
 
         int presses = 0;
         while (!ui.levelWinPanel!.activeSelf && ui.gameplayPanel!.activeSelf)
