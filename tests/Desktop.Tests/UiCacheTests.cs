@@ -13,16 +13,14 @@ namespace Groundwork.Desktop.Tests;
 /// </summary>
 public sealed class UiCacheTests : IDisposable
 {
-    private readonly HeadlessHost host;
-    private readonly UiCachePlan plan = new();
+    private readonly UiCacheRun run;
     private Panel panel = null!;
     private Button button = null!;
     private Text title = null!, clock = null!, badge = null!;
-    private int width = 1280, height = 720;
 
     public UiCacheTests()
     {
-        host = HeadlessHost.WithScene(() =>
+        run = new UiCacheRun(() =>
         {
             var canvas = new GameObject("Canvas").AddComponent<Canvas>();
             panel = new GameObject("Panel", canvas.transform).AddComponent<Panel>();
@@ -41,59 +39,19 @@ public sealed class UiCacheTests : IDisposable
             button.Place(Anchors.BottomRight, -40f, -40f, 300f, 200f);
             button.label = "Cutter";
         });
-        host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => run.Dispose();
 
-    /// <summary>One frame as the renderer sees it; true when the cache had to be drawn again.</summary>
-    private bool Frame()
-    {
-        host.Step();
-        UiSystem ui = host.Runtime.Ui;
-        ui.SetWindowSize(width, height);
-        IReadOnlyList<Widget> list = ui.DrawList;
-        plan.Begin(width, height, list.Count);
-        for (int i = 0; i < list.Count; i++)
-        {
-            WidgetLook look = WidgetLook.Of(list[i], padGlyphs: false);
-            if (plan.Observe(i, look))
-            {
-                RectF r = list[i].rect.Rect;
-                float s = ui.Scale;
-                plan.SetExtent(i, new RectF(r.x * s, r.y * s, r.width * s, r.height * s));
-            }
-        }
+    private UiCachePlan plan => run.Plan;
 
-        plan.Decide();
-        return plan.Redraw;
-    }
+    private HeadlessHost host => run.Host;
 
-    private bool Cached(Widget w)
-    {
-        IReadOnlyList<Widget> list = host.Runtime.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] == w)
-            {
-                return plan.IsCached(i);
-            }
-        }
+    private bool Frame() => run.Frame();
 
-        return false;
-    }
+    private bool Cached(Widget w) => run.Cached(w);
 
-    private int RedrawsOver(int frames, Action? eachFrame = null)
-    {
-        int redraws = 0;
-        for (int f = 0; f < frames; f++)
-        {
-            eachFrame?.Invoke();
-            redraws += Frame() ? 1 : 0;
-        }
-
-        return redraws;
-    }
+    private int RedrawsOver(int frames, Action? eachFrame = null) => run.RedrawsOver(frames, eachFrame);
 
     [Fact]
     public void A_still_ui_is_drawn_into_the_cache_once_and_then_only_blended()
@@ -123,7 +81,7 @@ public sealed class UiCacheTests : IDisposable
             case "hidden": badge.gameObject.SetActive(false); break;
             case "moved": button.rect.position += new Vector2(10f, 0f); break;
             case "key": button.hotkey = Key.Q; break;
-            case "resize": (width, height) = (1920, 1080); break;
+            case "resize": run.Resize(1920, 1080); break;
         }
 
         Assert.True(Frame(), $"a {change} draws the cache again");
@@ -182,6 +140,143 @@ public sealed class UiCacheTests : IDisposable
         button.gameObject.SetActive(false);
         Assert.False(Frame());
         Assert.False(plan.AnyCached);
+    }
+}
+
+/// <summary>A headless UI looked at frame by frame as the renderer does, with rectangles for pixels.</summary>
+internal sealed class UiCacheRun : IDisposable
+{
+    private int width = 1280, height = 720;
+
+    public UiCacheRun(Action build)
+    {
+        Host = HeadlessHost.WithScene(build);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UiCachePlan Plan { get; } = new();
+
+    public void Resize(int w, int h) => (width, height) = (w, h);
+
+    /// <summary>One frame; true when the cache had to be drawn again.</summary>
+    public bool Frame()
+    {
+        Host.Step();
+        UiSystem ui = Host.Runtime.Ui;
+        ui.SetWindowSize(width, height);
+        IReadOnlyList<Widget> list = ui.DrawList;
+        Plan.Begin(width, height, list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            WidgetLook look = WidgetLook.Of(list[i], padGlyphs: false);
+            if (Plan.Observe(i, look))
+            {
+                RectF r = list[i].rect.Rect;
+                float s = ui.Scale;
+                Plan.SetExtent(i, new RectF(r.x * s, r.y * s, r.width * s, r.height * s));
+            }
+        }
+
+        Plan.Decide();
+        return Plan.Redraw;
+    }
+
+    private int IndexOf(Widget w)
+    {
+        IReadOnlyList<Widget> list = Host.Runtime.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == w)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public bool Cached(Widget w) => IndexOf(w) is int i and >= 0 && Plan.IsCached(i);
+
+    public bool Under(Widget w) => IndexOf(w) is int i and >= 0 && Plan.IsUnder(i);
+
+    public bool Live(Widget w) => IndexOf(w) is int i and >= 0 && Plan.IsLive(i);
+
+    public int RedrawsOver(int frames, Action? eachFrame = null)
+    {
+        int redraws = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            eachFrame?.Invoke();
+            redraws += Frame() ? 1 : 0;
+        }
+
+        return redraws;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>
+/// A dialog over a dimmed backdrop: the backdrop, a plain rectangle under everything, is drawn
+/// flat under the cache (cheaper than blending it from the cache), and while it or the card
+/// fades, being under the rest, the dialog's contents stay in the cache.
+/// </summary>
+public sealed class UiCacheBackdropTests : IDisposable
+{
+    private readonly UiCacheRun run;
+    private Panel backdrop = null!, card = null!, glow = null!;
+    private Text title = null!;
+
+    public UiCacheBackdropTests()
+    {
+        run = new UiCacheRun(() =>
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            backdrop = new GameObject("Dim", canvas.transform).AddComponent<Panel>();
+            backdrop.cornerRadius = 0f;
+            backdrop.color = new Color(0f, 0f, 0f, 0.5f);
+            backdrop.Fill();
+            card = new GameObject("Card", backdrop.transform).AddComponent<Panel>();
+            card.Place(Anchors.Center, 0f, 0f, 1000f, 500f);
+            title = new GameObject("Title", card.transform).AddComponent<Text>();
+            title.Place(Anchors.Top, 0f, 40f, 800f, 80f);
+            title.text = "PRIVACY POLICY";
+            // A square panel drawn after the card is not under it all.
+            glow = new GameObject("Glow", card.transform).AddComponent<Panel>();
+            glow.cornerRadius = 0f;
+            glow.Place(Anchors.Bottom, 0f, -40f, 600f, 20f);
+        });
+    }
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void The_backdrop_is_drawn_under_the_cache_and_its_fade_leaves_the_dialog_cached()
+    {
+        Assert.True(run.Frame());
+        Assert.Equal(0, run.RedrawsOver(30));
+        Assert.True(run.Under(backdrop));
+        Assert.False(run.Cached(backdrop) || run.Live(backdrop), "drawn once, under the cache");
+        Assert.True(run.Cached(card) && run.Cached(title) && run.Cached(glow));
+
+        float alpha = 0.5f;
+        Assert.InRange(run.RedrawsOver(60, () => backdrop.color = backdrop.color.WithAlpha(alpha -= 0.005f)), 0, 1);
+        Assert.True(run.Under(backdrop));
+        Assert.True(run.Cached(card) && run.Cached(title) && run.Cached(glow), "the dialog over the fading backdrop stays cached");
+
+        // A fading card over the backdrop is under everything else too, and is drawn so.
+        Assert.InRange(run.RedrawsOver(60, () => card.color = card.color.WithAlpha(alpha -= 0.005f)), 1, 3);
+        Assert.True(run.Under(backdrop) && run.Under(card));
+        Assert.True(run.Cached(title) && run.Cached(glow));
+
+        // A widget higher up that animates is drawn over the cache; what it doesn't touch stays in it.
+        int tick = 0;
+        Assert.InRange(run.RedrawsOver(60, () => title.text = $"PRIVACY {++tick}"), 1, 3);
+        Assert.True(run.Live(title) && !run.Under(title));
+        Assert.True(run.Cached(glow));
+        Assert.True(run.Cached(card), "the card, still again, goes back into the cache");
     }
 }
 

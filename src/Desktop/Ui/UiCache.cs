@@ -41,7 +41,15 @@ internal sealed class UiCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         cover.Build();
+        CoveredPixels = 0;
+        for (int i = 0; i < cover.Count; i++)
+        {
+            CoveredPixels += (int)(cover[i].width * cover[i].height);
+        }
     }
+
+    /// <summary>Window pixels the cache is blended over each frame.</summary>
+    public int CoveredPixels { get; private set; }
 
     /// <summary>Blends the cached widgets over what the window shows.</summary>
     public void Composite()

@@ -99,22 +99,32 @@ internal sealed class UiCachePlan
     public bool IsCached(int index) => index < shown && slots[index].Cached;
 
     /// <summary>Whether the widget at this draw position is drawn live, over the cache, this frame.</summary>
-    public bool IsLive(int index) => index < shown && slots[index].Look.Shown && !slots[index].Cached;
+    public bool IsLive(int index) => index < shown && slots[index].Look.Shown && !slots[index].Cached && !slots[index].Under;
+
+    /// <summary>
+    /// Whether the widget at this draw position is drawn live under the cache this frame: it comes
+    /// before everything cached and is a plain rectangle (a dimmed backdrop, which costs less
+    /// drawn flat than blended from the cache) or animating.
+    /// </summary>
+    public bool IsUnder(int index) => index < shown && slots[index].Under;
 
     /// <summary>Sorts this frame's widgets into cached and live and says whether the cache is stale.</summary>
     public void Decide()
     {
         int live = 0, cachedCount = 0;
-        bool redraw = Redraw;
+        bool redraw = Redraw, bottom = true;
         for (int i = 0; i < count; i++)
         {
             ref Slot s = ref slots[i];
             bool cached = false;
+            s.Under = false;
             if (i < shown && s.Look.Shown)
             {
                 s.Animated = s.Animated ? (s.History & Settled) != 0 : BitOperations.PopCount(s.History & Animating) >= 2;
-                cached = !s.Animated && !Overlaps(s.Extent, live);
-                if (!cached)
+                bottom &= s.Animated || s.Look.IsPlainRect;
+                s.Under = bottom;
+                cached = !s.Under && !s.Animated && !Overlaps(s.Extent, live);
+                if (!cached && !s.Under)
                 {
                     if (live == liveExtents.Length)
                     {
@@ -158,6 +168,7 @@ internal sealed class UiCachePlan
         public ulong History;
         public bool Changed;
         public bool Animated;
+        public bool Under;
 
         /// <summary>In the cache (drawn into it as the widget looks now, once Decide has run).</summary>
         public bool Cached;

@@ -43,6 +43,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Widgets of the last frame drawn live and from the cache.</summary>
     public (int Live, int Cached) LastFrameWidgets => (plan.Live, plan.CachedCount);
 
+    /// <summary>Window pixels the cache is blended over each frame.</summary>
+    public int CachedPixels => plan.AnyCached ? cache.CoveredPixels : 0;
+
     /// <param name="padGlyphs">The last input came from the pad: badges name pad buttons instead of keys.</param>
     public void Draw(UiSystem ui, bool padGlyphs = false)
     {
@@ -89,6 +92,14 @@ internal sealed class UiRenderer : IDisposable
             }
 
             cache.EndRedraw();
+        }
+
+        for (int i = 0; i < plan.Count; i++)
+        {
+            if (plan.IsUnder(i))
+            {
+                Paint(list[i], scale);
+            }
         }
 
         if (plan.AnyCached)

@@ -41,6 +41,9 @@ internal readonly record struct WidgetLook(
         }
     }
 
+    /// <summary>A panel with square corners and no outline: one flat rectangle.</summary>
+    public bool IsPlainRect => (Bits & 7) == PanelKind && A <= 0f && Second.a <= 0f;
+
     /// <summary>Whether the widget draws anything at all (hidden and unknown widgets don't).</summary>
     public bool Shown => (Bits & 7) != Hidden;
 }
