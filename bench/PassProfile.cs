@@ -57,7 +57,7 @@ internal static class PassProfile
         session.Run(window, 100);
         (int live, int cached) = window.Ui.LastFrameWidgets;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"passes: ui cache: redrawn in {window.Ui.CacheRedraws - redraws} of 100 frames, widgets live={live} cached={cached}"));
+            $"passes: ui cache: redrawn in {window.Ui.CacheRedraws - redraws} of 100 frames, widgets live={live} cached={cached}, blended over {window.Ui.CachedPixels / 1000} k pixels"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"passes: main thread's processor time per frame: engine_step_ms={split[0] / split[3]:F1} draw_calls_ms={split[1] / split[3]:F1} (3d_ms={split[4] / split[3]:F1}) end_frame_ms={split[2] / split[3]:F1}"));
         using var self = Process.GetCurrentProcess();
