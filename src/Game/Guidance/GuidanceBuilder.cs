@@ -85,6 +85,35 @@ public static class GuidanceBuilder
         });
     }
 
+    /// <summary>The dump truck's coach: a line under the mission text until the door is open and the first load down.</summary>
+    private static void AddDumpTruckCoach(UIManager ui, Truck truck)
+    {
+        if (ui.gameplayPanel is not { } panel)
+        {
+            return;
+        }
+
+        (GameObject box, Text line) = CoachLine(panel);
+        ui.gameObject.AddComponent<DumpTruckCoach>(c =>
+        {
+            c.ui = ui;
+            c.truck = truck;
+            c.box = box;
+            c.line = line;
+        });
+    }
+
+    /// <summary>A coach's box and line under the mission text, hidden until it has something to say.</summary>
+    private static (GameObject Box, Text Line) CoachLine(GameObject panel)
+    {
+        GameObject box = HudKit.Box(panel.transform, "CoachBox", Anchors.Top, 0f, 246f, 1300f, 62f, Anchors.Top);
+        box.GetComponent<Panel>()!.color = new Color(0.09f, 0.11f, 0.15f, 0.8f);
+        Text line = HudKit.Label(box.transform, "CoachLine", "", 30f, Anchors.Center, 0f, 0f, 1270f, 56f, TextAlign.Center, HudKit.Accent);
+        line.shadow = true;
+        box.SetActive(false);
+        return (box, line);
+    }
+
     /// <summary>The lifter's coach: a line under the mission text with the next thing to do.</summary>
     private static void AddLifterCoach(UIManager ui, LifterCrane crane, Transform bucket, WorkStand? stand, WorkCamera? view)
     {
@@ -93,11 +122,7 @@ public static class GuidanceBuilder
             return;
         }
 
-        GameObject box = HudKit.Box(panel.transform, "CoachBox", Anchors.Top, 0f, 246f, 1300f, 62f, Anchors.Top);
-        box.GetComponent<Panel>()!.color = new Color(0.09f, 0.11f, 0.15f, 0.8f);
-        Text line = HudKit.Label(box.transform, "CoachLine", "", 30f, Anchors.Center, 0f, 0f, 1270f, 56f, TextAlign.Center, HudKit.Accent);
-        line.shadow = true;
-        box.SetActive(false);
+        (GameObject box, Text line) = CoachLine(panel);
         ui.gameObject.AddComponent<LifterCoach>(c =>
         {
             c.ui = ui;
@@ -172,6 +197,11 @@ public static class GuidanceBuilder
             d.soil = machine.GetComponent<LifterCrane>()?.lifterCrane_Debris;
             d.dumper = kind == DropKind.Dig ? machine.GetComponent<Truck>() : null;
         });
+
+        if (drop.dumper is { } truck && left.pieces.Any(p => p.Kind == WorkPieceKind.Spot))
+        {
+            AddDumpTruckCoach(ui, truck);
+        }
 
         if (kind == DropKind.Hook && ui.gameplayPanel is { } panel)
         {
