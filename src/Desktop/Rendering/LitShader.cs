@@ -21,7 +21,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(bool instanced, SurfaceLook look, ShadowSampling shadow, bool textured)
     {
-        Shader = ShaderLoader.Load(Shaders.LitVertex(instanced), Shaders.LitFragment(look, shadow, textured), instanced);
+        Shader = ShaderLoader.Load(Shaders.LitVertex(instanced, look, shadow), Shaders.LitFragment(look, shadow, textured), instanced);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         locLightVp = Raylib.GetShaderLocation(Shader, "lightVP");

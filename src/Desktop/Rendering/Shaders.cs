@@ -5,9 +5,11 @@ namespace Groundwork.Desktop.Rendering;
 /// DrawMeshInstanced fill the matrices and the colour; the rest is set by <see cref="LitShader"/>.
 /// Each look (lit, highlighted, unlit; with or without the shadow map) is its own program built
 /// from one source by defines: a software rasteriser runs both sides of a branch for every pixel,
-/// so a look must not pay for another's work. What is the same across a face (its light from the
-/// sun and the sky, the shadow bias) is worked out per vertex; what changes across a face (the
-/// texture, the shadow map, the fog's distance) per pixel.
+/// so a look must not pay for another's work. What is the same across a face (its colour and its
+/// light from the sun and the sky, already multiplied together, and the shadow bias) is worked
+/// out per vertex; what changes across a face (the texture, the shadow map, the fog's distance)
+/// per pixel. Each value passed from the vertex to the pixels costs every pixel its
+/// interpolation, so only what a look reads is passed.
 /// </summary>
 internal static class Shaders
 {
@@ -25,18 +27,25 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 lightVP;
         uniform vec2 uvScale;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
+        uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec3 viewPos;
         uniform float emission;
         out vec2 fragUv;
-        out vec4 fragColor;
-        out vec3 fragAmbient;
-        out float fragSun;
+        out vec4 fragBase;
+        #ifndef UNLIT
+        out vec3 fragSunLight;
+        #endif
         out vec3 fragToEye;
+        #ifdef HIGHLIGHT
         out vec3 fragNormal;
+        #endif
+        #ifdef SHADOWED
         out vec3 fragShadow;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -49,29 +58,44 @@ internal static class Shaders
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragUv = vertexTexCoord * uvScale;
-            fragColor = vertexColor;
-            fragNormal = n;
+            // The surface's colour is folded into its light here, once per vertex: the pixels
+            // then only multiply the texture by it (and the sun's share by the shadow).
+            vec4 colour = colDiffuse * vertexColor;
             fragToEye = viewPos - world.xyz;
+        #ifdef HIGHLIGHT
+            fragNormal = n;
+        #endif
+        #ifdef UNLIT
+            fragBase = vec4(colour.rgb * (1.0 + emission), colour.a);
+        #else
             float ndl = max(dot(n, -sunDir), 0.0);
-            fragSun = ndl;
-            fragAmbient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.8 + emission;
+            fragBase = vec4(colour.rgb * (mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.8 + emission), colour.a);
+            fragSunLight = colour.rgb * sunColor * ndl;
+        #endif
+        #ifdef SHADOWED
             // Slope-scaled bias: surfaces at a grazing angle to the sun need more.
             float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.05);
             float bias = 0.0007 + 0.0016 * min(slope, 6.0);
             vec4 light = lightVP * world;
             vec3 p = light.xyz / light.w * 0.5 + 0.5;
             fragShadow = vec3(p.xy, p.z - bias);
+        #endif
         }
         """;
 
     private const string LitFragmentBody = """
         in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragAmbient;
-        in float fragSun;
+        in vec4 fragBase;
+        #ifndef UNLIT
+        in vec3 fragSunLight;
+        #endif
         in vec3 fragToEye;
+        #ifdef HIGHLIGHT
         in vec3 fragNormal;
+        #endif
+        #ifdef SHADOWED
         in vec3 fragShadow;
+        #endif
         uniform sampler2D texture0;
         #if defined(SHADOW_COMPARE)
         uniform sampler2DShadow texture1;
@@ -79,11 +103,8 @@ internal static class Shaders
         uniform sampler2D texture1;
         uniform float shadowTexel;
         #endif
-        uniform vec4 colDiffuse;
-        uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform float emission;
         uniform float time;
         out vec4 finalColor;
 
@@ -125,16 +146,13 @@ internal static class Shaders
         #else
             vec4 tex = texture(texture0, fragUv);
         #endif
-            vec3 albedo = tex.rgb * colDiffuse.rgb * fragColor.rgb;
-            float alpha = tex.a * colDiffuse.a * fragColor.a;
         #ifdef UNLIT
-            vec3 color = albedo * (1.0 + emission);
+            vec3 color = tex.rgb * fragBase.rgb;
+        #elif defined(SHADOWED)
+            vec3 color = tex.rgb * (fragBase.rgb + fragSunLight * sunVisibility());
         #else
-            float sun = fragSun;
-        #if defined(SHADOW_COMPARE) || defined(SHADOW_TAPS)
-            sun *= sunVisibility();
+            vec3 color = tex.rgb * (fragBase.rgb + fragSunLight);
         #endif
-            vec3 color = albedo * (fragAmbient + sunColor * sun);
         #ifdef HIGHLIGHT
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(fragToEye);
@@ -143,10 +161,9 @@ internal static class Shaders
             vec3 glow = vec3(1.0, 0.82, 0.18);
             color = mix(color, glow, 0.18 + 0.22 * pulse) + glow * rim * (0.8 + 0.6 * pulse);
         #endif
-        #endif
             float fog = 1.0 - exp2(-length(fragToEye) * fogDensity * 1.442695);
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(color, alpha);
+            finalColor = vec4(color, tex.a * fragBase.a);
         }
         """;
 
@@ -175,24 +192,26 @@ internal static class Shaders
         }
         """;
 
-    public static string LitVertex(bool instanced) => Header(instanced ? "INSTANCED" : null) + LitVertexBody;
+    public static string LitVertex(bool instanced, SurfaceLook look, ShadowSampling shadow) =>
+        Header(instanced ? "INSTANCED" : null, LookDefine(look), look != SurfaceLook.Unlit && shadow != ShadowSampling.None ? "SHADOWED" : null) + LitVertexBody;
 
-    public static string LitFragment(SurfaceLook look, ShadowSampling shadow, bool textured = true)
+    public static string LitFragment(SurfaceLook look, ShadowSampling shadow, bool textured)
     {
-        string? lookDefine = look switch
-        {
-            SurfaceLook.Highlight => "HIGHLIGHT",
-            SurfaceLook.Unlit => "UNLIT",
-            _ => null,
-        };
         string? shadowDefine = look == SurfaceLook.Unlit ? null : shadow switch
         {
             ShadowSampling.Compare => "SHADOW_COMPARE",
             ShadowSampling.Taps => "SHADOW_TAPS",
             _ => null,
         };
-        return Header(lookDefine, shadowDefine, textured ? null : "UNTEXTURED") + LitFragmentBody;
+        return Header(LookDefine(look), shadowDefine, shadowDefine is null ? null : "SHADOWED", textured ? null : "UNTEXTURED") + LitFragmentBody;
     }
+
+    private static string? LookDefine(SurfaceLook look) => look switch
+    {
+        SurfaceLook.Highlight => "HIGHLIGHT",
+        SurfaceLook.Unlit => "UNLIT",
+        _ => null,
+    };
 
     public static string DepthVertex(bool instanced) => Header(instanced ? "INSTANCED" : null) + DepthVertexBody;
 
