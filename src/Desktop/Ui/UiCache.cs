@@ -17,13 +17,21 @@ internal sealed class UiCache : IDisposable
     private readonly TileCover cover = new();
     private RenderTexture2D target;
 
-    /// <summary>Starts drawing the cached widgets: into the cleared texture, colour premultiplied.</summary>
-    public void BeginRedraw(int width, int height)
+    /// <summary>
+    /// Starts drawing the cached widgets: into the cleared texture, colour premultiplied. False
+    /// (and nothing started) when the texture can't be made.
+    /// </summary>
+    public bool BeginRedraw(int width, int height)
     {
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
             target = Raylib.LoadRenderTexture(width, height);
+            if (target.Id == 0 || !Raylib.IsRenderTextureValid(target))
+            {
+                Release();
+                return false;
+            }
         }
 
         Raylib.BeginTextureMode(target);
@@ -31,6 +39,7 @@ internal sealed class UiCache : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         cover.Clear(width, height);
+        return true;
     }
 
     /// <summary>A cached widget's pixels (window coordinates), so the blend covers them.</summary>

@@ -1,3 +1,4 @@
+using Groundwork.Desktop.Diagnostics;
 using System.Numerics;
 using Groundwork.Engine;
 using Raylib_cs;
@@ -54,15 +55,7 @@ internal sealed class UiRenderer : IDisposable
         IReadOnlyList<Widget> list = ui.DrawList;
         if (!Cached)
         {
-            for (int i = 0; i < list.Count; i++)
-            {
-                if (list[i].isActiveAndEnabled)
-                {
-                    Paint(list[i], scale);
-                }
-            }
-
-            plan.Begin(0, 0, 0);
+            DrawAll(list, scale);
             return;
         }
 
@@ -81,7 +74,15 @@ internal sealed class UiRenderer : IDisposable
         if (plan.Redraw)
         {
             CacheRedraws++;
-            cache.BeginRedraw(ui.WindowWidth, ui.WindowHeight);
+            if (!cache.BeginRedraw(ui.WindowWidth, ui.WindowHeight))
+            {
+                // Without an offscreen target (a driver that refuses one) every widget is drawn every frame.
+                HostLog.Error("The UI cache's offscreen target could not be made; the UI is drawn whole every frame.");
+                Cached = false;
+                DrawAll(list, scale);
+                return;
+            }
+
             for (int i = 0; i < plan.Count; i++)
             {
                 if (plan.IsCached(i))
@@ -114,6 +115,20 @@ internal sealed class UiRenderer : IDisposable
                 Paint(list[i], scale);
             }
         }
+    }
+
+    private void DrawAll(IReadOnlyList<Widget> list, float scale)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].isActiveAndEnabled)
+            {
+                Paint(list[i], scale);
+            }
+        }
+
+        // Whatever the cache held is stale by the time it is used again.
+        plan.Begin(0, 0, 0);
     }
 
     private void Paint(Widget w, float scale)
