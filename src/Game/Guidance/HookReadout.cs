@@ -48,6 +48,13 @@ public sealed class HookReadout : Behaviour
     /// <summary>How high (m) a load is lifted over what lies under it before the note leads it anywhere.</summary>
     public const float ClearHeight = 1f;
 
+    /// <summary>
+    /// How near (m) an empty hook over a part must come to its middle before the note says to
+    /// lower: near enough that the part hangs about square, wide enough that a short press of a
+    /// button does not carry the hook from one side of the mark to the other.
+    /// </summary>
+    public const float MiddleClose = 1f;
+
     /// <summary>How far down the screen the note may go, as a share of its height.</summary>
     public const float LowestShare = 0.68f;
 
@@ -74,7 +81,7 @@ public sealed class HookReadout : Behaviour
             // take it: a long part taken by its end hangs off to the side, and a pillar or a rod
             // hung back towards the crane may then be out of the boom's reach over its mark.
             int move = NextMove(d);
-            text = d.Counts && (d.Carrying || move < 0) ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, move);
+            text = d.Counts && (d.Carrying || move < 0 || NearMiddle(d)) ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, move);
             float aspect = canvas.width / canvas.height;
             Vector3 ring = d.Ground + new Vector3(0f, DropLine.RingLift, 0f);
             if ((ScreenProjection.Project(cam, aspect, ring, out Vector2 ndc) && ScreenProjection.OnScreen(true, ndc))
@@ -161,6 +168,9 @@ public sealed class HookReadout : Behaviour
         float radial = along - reach;
         return MathF.Abs(radial) <= Close ? -1 : radial > 0f ? 2 : 3;
     }
+
+    private bool NearMiddle(DropLine d) =>
+        work?.Nearest is { } piece && Vector2.Distance(new Vector2(d.Origin.X, d.Origin.Z), new Vector2(piece.Centre.X, piece.Centre.Z)) <= MiddleClose;
 
     private string WithMove(string state, int move)
     {

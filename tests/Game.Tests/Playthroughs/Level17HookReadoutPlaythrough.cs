@@ -57,6 +57,25 @@ public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
         Assert.StartsWith(HookReadout.Empty, note.Shown);
     }
 
+    [Fact]
+    public void Over_a_rod_a_little_off_its_middle_the_note_says_to_lower_rather_than_to_creep()
+    {
+        using var run = new LevelRun(17, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        UIManager ui = run.Ui;
+        HookReadout note = ui.GetComponent<HookReadout>()!;
+        var hook = new HookCraneOperator(run.Play, run.Machine.GetComponent<TowerCrane>()!, ui.tower_Crane_Data!, output);
+        GameObject rod = ui.all_Levels[17].transform.Find("PickIron_4")!.gameObject;
+        (Vector3 min, Vector3 max) = rod.GetComponent<Collider>()!.WorldBounds();
+        Vector3 along = max.X - min.X > max.Z - min.Z ? Vector3.UnitX : Vector3.UnitZ;
+
+        // Half a metre along the rod from its middle: a short press either way would overshoot
+        // the middle's own small circle, so the note lets the player lower here.
+        hook.Over(HookCraneOperator.MiddleOf(rod) + (along * 0.5f), rod.name);
+        run.Host.Step(2);
+        Assert.StartsWith("Hook down ", note.Shown);
+    }
+
     [Theory]
     [InlineData(17)]
     [InlineData(23)]
