@@ -32,6 +32,7 @@ internal sealed class RigidClusters : IDisposable
 
     private readonly Dictionary<Transform, Track> transforms = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, Track> looks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Track> tints = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ClusterKey, Cluster> clusters = [];
     private readonly Stack<Cluster> spare = new(64);
     private readonly HashSet<ClusterKey> possible = [];
@@ -61,7 +62,15 @@ internal sealed class RigidClusters : IDisposable
     public bool TryAdd(MeshRenderer r)
     {
         Material m = r.material;
-        if (ReferenceEquals(m.shader, EngineShader.Highlight) || !LookSettled(r))
+        if (ReferenceEquals(m.shader, EngineShader.Highlight))
+        {
+            return false;
+        }
+
+        // A part whose colour keeps changing (a pulsing outline) merges with the parts that
+        // change to the same colour each frame: merged in white, drawn with the colour.
+        bool tinted = !LookSettled(r);
+        if (tinted && !TintSettled(r))
         {
             return false;
         }
@@ -79,7 +88,7 @@ internal sealed class RigidClusters : IDisposable
             return false;
         }
 
-        var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f, CellOf(below.localPosition));
+        var key = new ClusterKey(anchor, m.texture, m.shader, m.emission, r.castShadows, m.color.a < 0.999f, CellOf(below.localPosition), tinted);
         if (!clusters.TryGetValue(key, out Cluster? c))
         {
             c = spare.Count > 0 ? spare.Pop() : new Cluster();
@@ -89,14 +98,19 @@ internal sealed class RigidClusters : IDisposable
 
         if (c.Members.Count == 0)
         {
+            c.Tint = m.color;
             active.Add(c);
+        }
+        else if (tinted && c.Tint != m.color)
+        {
+            return false;
         }
 
         c.Members.Add(r);
         c.LastUsed = frame;
         long h = RuntimeHelpers.GetHashCode(r);
         h = (h * 31) + RuntimeHelpers.GetHashCode(r.mesh);
-        h = (h * 31) + m.color.GetHashCode();
+        h = (h * 31) + (tinted ? 0 : m.color.GetHashCode());
         h = (h * 31) + m.textureScale.GetHashCode();
         c.Signature += (h ^ (h >>> 29)) * unchecked((long)0xBF58476D1CE4E5B9UL);
         return true;
@@ -150,6 +164,7 @@ internal sealed class RigidClusters : IDisposable
     public void Prewarm(IReadOnlyList<MeshRenderer> renderers, int queued)
     {
         looks.EnsureCapacity(queued);
+        tints.EnsureCapacity(queued);
         // Each renderer's own transform and, shared between siblings, the parents up to its anchor.
         transforms.EnsureCapacity(queued * 2);
         perRoot.Clear();
@@ -265,6 +280,14 @@ internal sealed class RigidClusters : IDisposable
         return Settled(looks, r, look, gapCounts: true);
     }
 
+    /// <summary>Like <see cref="LookSettled"/> with the colour left out.</summary>
+    private bool TintSettled(MeshRenderer r)
+    {
+        Material m = r.material;
+        int look = HashCode.Combine(m.texture, m.textureScale, m.emission, RuntimeHelpers.GetHashCode(m.shader), RuntimeHelpers.GetHashCode(r.mesh));
+        return Settled(tints, r, look, gapCounts: true);
+    }
+
     private void ForgetOld()
     {
         // Removing while enumerating is allowed for Dictionary and spares a list of keys.
@@ -281,11 +304,12 @@ internal sealed class RigidClusters : IDisposable
             }
         }
 
-        if (transforms.Count > 4096 || looks.Count > 4096)
+        if (transforms.Count > 4096 || looks.Count > 4096 || tints.Count > 4096)
         {
             // Objects come and go over a long session; start the bookkeeping afresh now and then.
             transforms.Clear();
             looks.Clear();
+            tints.Clear();
         }
     }
 
@@ -303,6 +327,7 @@ internal sealed class RigidClusters : IDisposable
         active.Clear();
         transforms.Clear();
         looks.Clear();
+        tints.Clear();
     }
 
     public void Dispose() => Reset();
@@ -321,11 +346,13 @@ internal sealed class RigidClusters : IDisposable
 
     /// <param name="Translucent">See-through parts (a ghost's) merge among themselves and are drawn with the see-through pass.</param>
     /// <param name="Cell">Where under the anchor the parts hang (<see cref="CellOf"/>).</param>
-    internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, bool Translucent, int Cell)
+    /// <param name="Tinted">Parts whose colour changes, all of one colour each frame: merged in white and drawn with <see cref="Cluster.Tint"/>.</param>
+    internal readonly record struct ClusterKey(Transform Anchor, TextureKind Texture, EngineShader Shader, float Emission, bool CastShadows, bool Translucent, int Cell, bool Tinted = false)
     {
         public bool Equals(ClusterKey other) =>
             ReferenceEquals(Anchor, other.Anchor) && Texture == other.Texture && ReferenceEquals(Shader, other.Shader)
-            && Emission == other.Emission && CastShadows == other.CastShadows && Translucent == other.Translucent && Cell == other.Cell;
+            && Emission == other.Emission && CastShadows == other.CastShadows && Translucent == other.Translucent && Cell == other.Cell
+            && Tinted == other.Tinted;
 
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Anchor), Texture, Emission, CastShadows, Cell);
     }
@@ -339,6 +366,9 @@ internal sealed class RigidClusters : IDisposable
         /// <summary>Room for one chunk from the start: a cluster rarely needs more, so its first build grows nothing.</summary>
         public readonly List<RlMesh> Gpu = new(1);
         public long Signature;
+
+        /// <summary>This frame's colour of the first member: the colour a tinted cluster is drawn with.</summary>
+        public Color Tint;
         public long BuiltSignature;
         public int LastUsed;
         public bool NeedsRebuild;
@@ -358,7 +388,8 @@ internal sealed class RigidClusters : IDisposable
             for (int i = 0; i < Members.Count; i++)
             {
                 MeshRenderer r = Members[i];
-                b.Append(r.mesh!, r.transform.localToWorldMatrix * toAnchor, r.material.color.ToRaylib(), r.material.textureScale);
+                Color colour = Key.Tinted ? Color.White : r.material.color;
+                b.Append(r.mesh!, r.transform.localToWorldMatrix * toAnchor, colour.ToRaylib(), r.material.textureScale);
             }
 
             b.Upload(Gpu);

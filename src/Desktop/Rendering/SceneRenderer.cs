@@ -283,7 +283,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (c.Key.Translucent != opaque && mainFrustum.MayContain(c.Min, c.Max, c.World))
             {
                 LitShader program = lit.For(c.Key.Shader, instanced: false, c.Key.Texture, lightFrustum.MayOverlapSides(c.Min, c.Max, c.World));
-                program.SetSurface(Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Emission);
+                program.SetSurface(c.Key.Tinted ? c.Tint : Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Emission);
                 DrawMerged(c.Gpu, program.Material, c.World);
             }
         }
