@@ -236,7 +236,7 @@ internal sealed class RigidClusters : IDisposable
     }
 
     /// <summary>Side of a cell of <see cref="CellOf"/>, in metres.</summary>
-    public const float CellSize = 24f;
+    public const float CellSize = 48f;
 
     private bool Settled(Transform t) => Settled(transforms, t, t.Version, gapCounts: false);
 
