@@ -239,12 +239,12 @@ public sealed class DropLine : Behaviour
         }
     }
 
-    private bool Over(Vector3 at, WorkPieceKind wanted, string? tag, float margin = 0f)
+    private bool Over(Vector3 at, WorkPieceKind wanted, string? tag, float reach = 0f)
     {
         for (int i = 0; i < pieces.Count; i++)
         {
             WorkPiece p = pieces[i];
-            if (p.Kind == wanted && (tag is null || p.Object.CompareTag(tag)) && p.IsLeft && p.Covers(at, margin))
+            if (p.Kind == wanted && (tag is null || p.Object.CompareTag(tag)) && p.IsLeft && (reach > 0f ? p.Within(at, reach) : p.Covers(at)))
             {
                 under = p;
                 return true;
@@ -293,7 +293,7 @@ public sealed class DropLine : Behaviour
         return false;
     }
 
-    /// <summary>How far round its middle the hook's pick-up volume reaches on the level (m): the narrower half of its box.</summary>
+    /// <summary>How far round its middle the hook's pick-up volume reaches on the level, however it is turned (m): the narrower half of its box.</summary>
     private float HookReach()
     {
         if (hookReach < 0f)

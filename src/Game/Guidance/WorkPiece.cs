@@ -147,6 +147,20 @@ public sealed class WorkPiece
     }
 
     /// <summary>
+    /// Whether a point lies over the footprint or within <paramref name="radius"/> of its edge
+    /// (height ignored): a round tool of that radius held over the point would overlap it,
+    /// however the two are turned, which a margin added to both sides does not promise at a corner.
+    /// </summary>
+    public bool Within(Vector3 point, float radius)
+    {
+        float a = -Yaw * (MathF.PI / 180f);
+        float dx = point.X - Centre.X, dz = point.Z - Centre.Z;
+        float x = MathF.Max(MathF.Abs((dx * MathF.Cos(a)) + (dz * MathF.Sin(a))) - Half.X, 0f);
+        float z = MathF.Max(MathF.Abs((-dx * MathF.Sin(a)) + (dz * MathF.Cos(a))) - Half.Y, 0f);
+        return (x * x) + (z * z) <= radius * radius;
+    }
+
+    /// <summary>
     /// Whether a rectangle on the ground overlaps the footprint (height ignored): its middle, the
     /// vector from its middle to the middle of one short end, and half its width.
     /// </summary>
