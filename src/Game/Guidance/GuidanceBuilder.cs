@@ -231,6 +231,7 @@ public static class GuidanceBuilder
                     r.slew = hookBody.transform;
                     r.moves = [.. HookCraneMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.HookCrane, verb)).Label)];
                     r.canLift = () => hookCrane.HookCanRise;
+                    r.leadsToMiddle = hookCrane.GetComponentInChildren<HookLoadBalance>(includeInactive: true) is null;
                 }
             });
         }

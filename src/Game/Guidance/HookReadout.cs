@@ -55,6 +55,13 @@ public sealed class HookReadout : Behaviour
     /// </summary>
     public const float MiddleClose = 1f;
 
+    /// <summary>
+    /// Whether an empty hook over a part is led on to its middle before the note says to lower.
+    /// Off for a hook that swings what it takes under itself (<see cref="Vehicles.HookLoadBalance"/>):
+    /// wherever the ring is green, lowering is then the move.
+    /// </summary>
+    public bool leadsToMiddle = true;
+
     /// <summary>How far down the screen the note may go, as a share of its height.</summary>
     public const float LowestShare = 0.68f;
 
@@ -81,7 +88,7 @@ public sealed class HookReadout : Behaviour
             // take it: a long part taken by its end hangs off to the side, and a pillar or a rod
             // hung back towards the crane may then be out of the boom's reach over its mark.
             int move = NextMove(d);
-            text = d.Counts && (d.Carrying || move < 0 || NearMiddle(d)) ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, move);
+            text = d.Counts && (d.Carrying || move < 0 || !leadsToMiddle || NearMiddle(d)) ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, move);
             float aspect = canvas.width / canvas.height;
             Vector3 ring = d.Ground + new Vector3(0f, DropLine.RingLift, 0f);
             if ((ScreenProjection.Project(cam, aspect, ring, out Vector2 ndc) && ScreenProjection.OnScreen(true, ndc))

@@ -172,5 +172,6 @@ public static class HookCraneBuilder
         GameObject point = Props.Empty(v, "HookPoint", new Vector3(0f, -0.65f, 0f));
         Props.AddBoxCollider(point, new Vector3(0.9f, 0.7f, 0.9f), trigger: true, center: new Vector3(0f, -0.2f, 0f));
         point.AddComponent<HookTrigger>();
+        point.AddComponent<HookLoadBalance>();
     }
 }
