@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Game.Scenes.Hud;
 using Groundwork.Game.Tests.GameTestKit;
 
 namespace Groundwork.Game.Tests.Unit.Level;
@@ -22,6 +23,7 @@ public sealed class ControlsCardTests
         Assert.True(ui.vehicleTutorialImage[LevelTables.TutorialImageOf(Data.VehicleNumber)].activeSelf);
         string goal = Label(ui.vehicleTutorialPanel, "Goal");
         Assert.False(string.IsNullOrWhiteSpace(goal));
+        Assert.True(goal.Length <= LevelGoals.MaxLength, $"\"{goal}\" is too long for the card's one line");
         Assert.True(goal.Contains("win", StringComparison.Ordinal) || goal.Contains("Set", StringComparison.Ordinal) || goal.Contains("Lay", StringComparison.Ordinal), goal);
         string shown = string.Join(" / ", ui.vehicleTutorialPanel.GetComponentsInChildren<Text>().Select(t => t.text));
         Assert.Contains("[C] work view", shown, StringComparison.Ordinal);
