@@ -1,7 +1,9 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Vehicles;
+using Groundwork.Platform.Driving;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
 
@@ -48,14 +50,52 @@ public sealed class Level18Playthrough(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Held_straight_up_the_road_from_the_start_the_truck_is_drawn_onto_the_strip_pours_it_and_stops_short_of_the_basement()
+    {
+        using var run = new LevelRun(18, machine: 4);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
+        Truck truck = machine.GetComponent<Truck>()!;
+        CarController car = machine.GetComponent<CarController>()!;
+        Transform dumper = machine.Find("Dumper")!;
+        WorkLane lane = ui.all_Levels[18].GetComponentInChildren<WorkLane>()!;
+        run.Game.AcknowledgeBriefing();
+        play.HoldUntil(PlaythroughDriver.ButtonIn(ui.truck_Data!, "Open door"), () => truck.isDoorOpened, 10f, "the door open");
+        Assert.True(MathF.Abs(dumper.position.X - Level18.LineX) > 3f, "the truck starts on the road, beside the strip's line");
+
+        // The accelerator alone, never the wheel: the lane lines the tail up before the first spot.
+        float fastestOverStrip = 0f, widestOverStrip = 0f;
+        play.HoldUntil(PlaythroughDriver.Driving.accelerate!, () =>
+        {
+            if (MathF.Abs(lane.ToolOffset().Y) <= lane.halfLength)
+            {
+                fastestOverStrip = MathF.Max(fastestOverStrip, MathF.Abs(car.speed));
+                widestOverStrip = MathF.Max(widestOverStrip, MathF.Abs(dumper.position.X - Level18.LineX));
+            }
+
+            return dumper.position.Z > Level18.LastSpotZ + 3f && MathF.Abs(car.speed) < 0.3f;
+        }, 40f, "the truck up the strip and stopped beyond it");
+        output.WriteLine($"up: {ui.percentage} loads, stopped at {machine.position}, widest {widestOverStrip:0.00} m, fastest {fastestOverStrip:0.0} m/s");
+        Assert.Equal(Level18.SpotCount, ui.percentage);
+        Assert.InRange(widestOverStrip, 0f, 1f);
+        Assert.InRange(fastestOverStrip, 0f, lane.workSpeed + 0.3f);
+        host.RunFor(7f);
+        Assert.False(ui.IsLevelFail, "the barrier kept the truck off the basement's edge");
+
+        // And back down on the brake alone: every pass pours again.
+        play.HoldUntil(PlaythroughDriver.Driving.brake!, () => dumper.position.Z < Level18.FirstSpotZ - 2f, 20f, "the truck back down the strip");
+        Assert.Equal(2 * Level18.SpotCount, ui.percentage);
+    }
+
+    [Fact]
     public void Driving_on_over_the_basement_pit_fails_the_level_six_seconds_later()
     {
         using var run = new LevelRun(18, machine: 4);
         (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
         run.Game.AcknowledgeBriefing();
 
-        var south = new Vector3(Level18.LineX, 0f, -60f);
-        var pit = new Vector3(Level18.LineX, 0f, 80f);
+        // Up the road's far side, clear of the barrier that ends the strip's lane.
+        var south = new Vector3(-3f, 0f, -60f);
+        var pit = new Vector3(-3f, 0f, 80f);
         play.FollowLine(machine, south, pit, reverse: false, () => ui.IsLevelFail, 60f, "the truck over the pit");
         output.WriteLine($"over the basement at {machine.position}");
         Assert.False(ui.levelFailPanel!.activeSelf);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Objectives;
 using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Scenes.Levels;
 
@@ -52,8 +54,46 @@ public static class Level18
             spot.AddComponent<CheckCrack>();
         }
 
+        Lane(ctx, root);
+
         GameObject target = Props.Empty(root, "WorkArea", new Vector3(LineX, 0f, FirstSpotZ - 4f));
         DirectionSignsBuilder.Build(ctx, BuildingSiteWorld.Start, target);
         Level16.BasementGuard(ctx, ctx.Machines[4].Root, new Vector3(1.2f, 0.3f, 3.6f));
+    }
+
+    /// <summary>How far short of the strip the lane starts drawing the truck's tail in, marked by glowing dashes on the road (m).</summary>
+    public const float LeadIn = 16f;
+
+    /// <summary>Where the barrier beyond the strip's far end stands across the lane (z).</summary>
+    public const float LaneEndZ = 20f;
+
+    /// <summary>
+    /// The lane down the strip's middle that eases the truck's tail onto it, and a row of glowing
+    /// dashes leading into it from the road, so the line to drive is plain from the cab.
+    /// </summary>
+    private static void Lane(LevelContext ctx, Transform root)
+    {
+        Transform truck = ctx.Machines[4].Root.transform;
+        float firstEdge = FirstSpotZ - (SpotSize.Y / 2f);
+        float lastEdge = LastSpotZ + (SpotSize.Y / 2f);
+        Props.Empty(root, "WorkLane", new Vector3(LineX, 0f, (firstEdge + lastEdge) / 2f)).AddComponent<WorkLane>(l =>
+        {
+            l.halfLength = (lastEdge - firstEdge) / 2f;
+            l.leadIn = LeadIn;
+            l.machine = truck;
+            l.tool = truck.Find("Dumper");
+            l.car = truck.GetComponent<CarController>();
+        });
+
+        var glow = new Material(new Color(1f, 0.9f, 0.4f, 0.8f)) { shader = Shader.Unlit, emission = 0.7f };
+        float stripStart = FirstSpotZ - 1.5f;
+        for (float z = stripStart - 1.5f; z > stripStart - LeadIn; z -= 2f)
+        {
+            Props.Box(root, "LaneDash", new Vector3(LineX, 0.07f, z), new Vector3(0.3f, 0.02f, 1.1f), glow);
+        }
+
+        // Where the site road ends, short of the basement: a truck that runs on past the strip
+        // stops here instead of rolling over the pit's edge.
+        WorldEdge.RoadBarrier(root, "LaneEnd", new Vector3(LineX, 0f, LaneEndZ), 10f);
     }
 }
