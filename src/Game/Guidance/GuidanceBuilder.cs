@@ -224,6 +224,8 @@ public static class GuidanceBuilder
                     r.slew = body.transform;
                     r.moves = [.. TowerMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.TowerCrane, verb)).Label)];
                     r.canLift = () => tower.HookCanRise;
+                    r.turnWindow = TowerTurnWindow;
+                    r.runWindow = TowerRunWindow;
                 }
                 else if (hookCrane is { crane_Body: { } hookBody })
                 {
@@ -327,6 +329,15 @@ public static class GuidanceBuilder
     /// <summary>Where the tower crane's chase view looks: ahead along the jib and down from it (m).</summary>
     public const float TowerLookAhead = 12f;
     public const float TowerLookHeight = -8f;
+
+    /// <summary>
+    /// How near the tower crane's note lets the hook come before it stops naming a turn (degrees
+    /// either side) or a run of the trolley (m): windows a player takes the better part of a
+    /// second to cross at normal hands, so letting go a moment after the note changes still
+    /// stops inside them.
+    /// </summary>
+    public const float TowerTurnWindow = 4f;
+    public const float TowerRunWindow = 0.6f;
 
     /// <summary>Degrees round from behind the tower crane's jib that its chase view sits.</summary>
     public const float TowerOrbit = 35f;

@@ -42,6 +42,18 @@ public sealed class HookReadout : Behaviour
     /// <summary>Metres across or along the hook's path under which a move is not worth naming.</summary>
     public const float Close = 0.35f;
 
+    /// <summary>
+    /// Degrees either side of the line to the piece within which the note stops naming a turn
+    /// (0: only <see cref="Close"/>). A crane whose jib sweeps a long way per second of turning
+    /// needs the wider window: the few centimetres of <see cref="Close"/> go by in a few frames
+    /// far out along the jib, a player lets go a moment after the note changes, and the note
+    /// would then send the hook back the other way.
+    /// </summary>
+    public float turnWindow;
+
+    /// <summary>Metres along the jib within which the note stops naming a run (never under <see cref="Close"/>).</summary>
+    public float runWindow;
+
     /// <summary>Whether the hook can still rise (a hook at the top of its travel is not told to go up).</summary>
     public Func<bool>? canLift;
 
@@ -167,13 +179,26 @@ public sealed class HookReadout : Behaviour
         Vector2 ahead = hook / reach;
         var right = new Vector2(ahead.Y, -ahead.X);
         float along = Vector2.Dot(target, ahead), across = Vector2.Dot(target, right);
-        if (along < 0f || MathF.Abs(across) > Close)
+        float radial = along - reach;
+        float turnClose = MathF.Max(Close, along * MathF.Tan(turnWindow * (MathF.PI / 180f)));
+        float runClose = MathF.Max(Close, runWindow);
+        if (along < 0f || MathF.Abs(across) > turnClose)
         {
             return across > 0f ? 1 : 0;
         }
 
-        float radial = along - reach;
-        return MathF.Abs(radial) <= Close ? -1 : radial > 0f ? 2 : 3;
+        if (MathF.Abs(radial) > runClose)
+        {
+            return radial > 0f ? 2 : 3;
+        }
+
+        // Lined up within the wide windows yet not over the piece (a narrow one): the fine windows.
+        if (!d.Counts && MathF.Abs(across) > Close)
+        {
+            return across > 0f ? 1 : 0;
+        }
+
+        return d.Counts || MathF.Abs(radial) <= Close ? -1 : radial > 0f ? 2 : 3;
     }
 
     private bool NearMiddle(DropLine d) =>
