@@ -326,9 +326,13 @@ public static class GuidanceBuilder
     private static readonly string[] TowerMoves = ["turn_left", "turn_right", "hook_out", "hook_in", "hook_up"];
     private static readonly string[] HookCraneMoves = ["turn_left", "turn_right", "boom_out", "boom_in", "hook_up"];
 
-    /// <summary>Where the tower crane's chase view looks: ahead along the jib and down from it (m).</summary>
+    /// <summary>
+    /// Where the tower crane's chase view looks: ahead along the jib and down from it (m), near
+    /// the ground, so the ground the hook works lies above the buttons along the bottom of the
+    /// screen and the jib runs up towards the top.
+    /// </summary>
     public const float TowerLookAhead = 12f;
-    public const float TowerLookHeight = -8f;
+    public const float TowerLookHeight = -14f;
 
     /// <summary>
     /// How near the tower crane's note lets the hook come before it stops naming a turn (degrees
