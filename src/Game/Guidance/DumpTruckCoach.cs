@@ -14,13 +14,18 @@ public enum DumpStep
 
     /// <summary>Drive the opened tail over the marked ground.</summary>
     Drive,
+
+    /// <summary>On a strip that takes load after load: the tail is off it, and the next pass pours again.</summary>
+    Again,
 }
 
 /// <summary>
 /// One line under the mission text for the dump truck's driver: the cement pours only once the
 /// door has been held open to the end of its travel (a tap opens it a crack and nothing pours),
 /// so until then the line says to hold the door button; then, until the first load is down, to
-/// drive the tail over the outlined ground. The keys shown follow the player's bindings.
+/// drive the tail over the outlined ground. On a lane that takes load after load (the building
+/// site's strip), each time the tail comes off it before the win the line says the next pass
+/// pours again. The keys shown follow the player's bindings.
 /// <para>Callbacks: LateUpdate (after the parts have moved).</para>
 /// </summary>
 public sealed class DumpTruckCoach : Behaviour
@@ -28,6 +33,9 @@ public sealed class DumpTruckCoach : Behaviour
     public UIManager? ui;
 
     public Truck? truck;
+
+    /// <summary>The lane the truck pours along again and again, where the level has one.</summary>
+    public WorkLane? lane;
 
     /// <summary>The box that holds the line; hidden when there is nothing to say.</summary>
     public GameObject? box;
@@ -73,7 +81,12 @@ public sealed class DumpTruckCoach : Behaviour
             return DumpStep.Door;
         }
 
-        return ui.percentage > 0f ? DumpStep.None : DumpStep.Drive;
+        if (ui.percentage <= 0f)
+        {
+            return DumpStep.Drive;
+        }
+
+        return lane is not null && !lane.HoldsTool() ? DumpStep.Again : DumpStep.None;
     }
 
     public static string TextFor(DumpStep step, bool pad)
@@ -83,6 +96,7 @@ public sealed class DumpTruckCoach : Behaviour
         {
             DumpStep.Door => "Hold " + Key("open_door") + " Open door until it stops: only a fully open door pours",
             DumpStep.Drive => "Door open: drive the tail over the outlined ground (the ring turns green there)",
+            DumpStep.Again => "Every pass pours again: drive the tail back along the strip",
             _ => "",
         };
     }

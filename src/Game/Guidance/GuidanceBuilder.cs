@@ -36,6 +36,11 @@ public static class GuidanceBuilder
             AddDropLine(ui, machine, tool, kind, left);
         }
 
+        if (ui.gameObject.GetComponent<DumpTruckCoach>() is { } dumpCoach)
+        {
+            dumpCoach.lane = levelRoot?.GetComponentsInChildren<WorkLane>(includeInactive: true).FirstOrDefault();
+        }
+
         WorkStand? stand = levelRoot?.GetComponentsInChildren<WorkStand>(includeInactive: true).FirstOrDefault();
         if (stand is not null)
         {

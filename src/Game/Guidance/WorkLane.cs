@@ -66,6 +66,13 @@ public sealed class WorkLane : Behaviour
         return new Vector2(local.X, local.Z);
     }
 
+    /// <summary>Whether the tool is over the lane itself, between its ends and within <see cref="reach"/> of its middle.</summary>
+    public bool HoldsTool()
+    {
+        Vector2 offset = ToolOffset();
+        return MathF.Abs(offset.X) <= reach && MathF.Abs(offset.Y) <= halfLength;
+    }
+
     /// <summary>Degrees the machine is turned from the nearer of the lane's two directions (signed).</summary>
     public float TurnFromLane()
     {

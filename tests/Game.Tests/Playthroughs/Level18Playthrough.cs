@@ -80,10 +80,17 @@ public sealed class Level18Playthrough(ITestOutputHelper output)
         Assert.InRange(fastestOverStrip, 0f, lane.workSpeed + 0.3f);
         host.RunFor(7f);
         Assert.False(ui.IsLevelFail, "the barrier kept the truck off the basement's edge");
+        DumpTruckCoach coach = ui.GetComponent<DumpTruckCoach>()!;
+        Assert.Equal(DumpStep.Again, coach.Step);
 
-        // And back down on the brake alone: every pass pours again.
+        // And back down on the brake alone: every pass pours again, and the line goes while the tail is on the strip.
+        play.HoldUntil(PlaythroughDriver.Driving.brake!, () => lane.HoldsTool(), 20f, "the tail back on the strip");
+        host.Step();
+        Assert.Equal(DumpStep.None, coach.Step);
         play.HoldUntil(PlaythroughDriver.Driving.brake!, () => dumper.position.Z < Level18.FirstSpotZ - 2f, 20f, "the truck back down the strip");
         Assert.Equal(2 * Level18.SpotCount, ui.percentage);
+        host.Step();
+        Assert.Equal(DumpStep.Again, coach.Step);
     }
 
     [Fact]
