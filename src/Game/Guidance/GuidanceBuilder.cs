@@ -29,6 +29,10 @@ public static class GuidanceBuilder
         {
             left.pieces = WorkPiece.Scan(levelRoot);
             left.markers = Markers(left.pieces);
+            if (view is not null)
+            {
+                view.pieces = left.pieces;
+            }
         }
 
         if (left.tool is { } tool && DropKindOf(tool) is DropKind kind)

@@ -336,14 +336,102 @@ public sealed class WorkCamera : Behaviour
     /// <summary>
     /// Well above and behind the machine, looking over it at the ground its tool is about to
     /// cover, so the work ahead and the track guide show past the cab that hides them from the
-    /// low chase view.
+    /// low chase view. While the machine runs roughly along a row of work the view faces down the
+    /// row itself rather than the way the machine points: the row then stands still up the
+    /// middle of the screen and a machine wandering off it is seen to wander. Turned well away
+    /// from the row, the view comes round after the machine, gently enough that a correction of
+    /// the wheel shows as the machine's nose turning rather than the street swinging.
     /// </summary>
     private (Vector3 Place, Vector3 Look) TrackView()
     {
-        Vector3 ahead = Flat(machine!.forward, Vector3.UnitZ);
+        float machineYaw = YawOf(Flat(machine!.forward, Vector3.UnitZ));
+        float want = RowYawNear(machineYaw) ?? machineYaw;
+        trackYaw = snapNext ? want : trackYaw + (MathUtil.DeltaAngle(trackYaw, want) * MathUtil.Damp(TrackTurnSharpness, Time.deltaTime));
+        Vector3 ahead = Direction(trackYaw);
         Vector3 place = machine.position - (ahead * TrackBack * workZoom) + new Vector3(0f, TrackHeight * workZoom, 0f);
-        Vector3 look = new Vector3(tool!.position.X, machine.position.Y, tool.position.Z) + (ahead * TrackLookAhead);
+        // Straight ahead down the view's own line, so the tool shows to the side it has wandered to.
+        Vector3 look = machine.position + (ahead * (Vector3.Dot(tool!.position - machine.position, ahead) + TrackLookAhead));
         return (place, look);
+    }
+
+    /// <summary>How fast the track view comes round to the heading it wants (1/s).</summary>
+    public const float TrackTurnSharpness = 2f;
+
+    /// <summary>How near the tool a piece of work must lie for its row to hold the track view (m).</summary>
+    public const float RowReach = 8f;
+
+    /// <summary>How far from a row's line the machine may point and still be shown down the row (degrees).</summary>
+    public const float RowHoldDegrees = 25f;
+
+    /// <summary>The level's pieces of work: the rows the track view keeps square to.</summary>
+    public List<WorkPiece> pieces = [];
+
+    private float trackYaw;
+
+    /// <summary>
+    /// The heading of the row of spots the tool is at, taken the way the machine points, when the
+    /// machine points within <see cref="RowHoldDegrees"/> of it; otherwise null. The row runs from
+    /// the spot nearest the tool to that spot's nearest neighbour roughly along the machine, so a
+    /// second lane beside the first is never taken for the row.
+    /// </summary>
+    private float? RowYawNear(float machineYaw)
+    {
+        Vector3 at = tool!.position;
+        WorkPiece? first = null;
+        float nearest = RowReach * RowReach;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            WorkPiece p = pieces[i];
+            float d = p.FlatDistanceSquared(at);
+            if (p.Kind == WorkPieceKind.Spot && d < nearest)
+            {
+                nearest = d;
+                first = p;
+            }
+        }
+
+        if (first is null)
+        {
+            return null;
+        }
+
+        Vector3 heading = Direction(machineYaw);
+        Vector3 best = Vector3.Zero;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            WorkPiece p = pieces[i];
+            Vector3 gap = p.Centre - first.Centre;
+            gap.Y = 0f;
+            float d = gap.LengthSquared();
+            if (p == first || p.Kind != WorkPieceKind.Spot || d < 1e-4f || d >= bestDistance)
+            {
+                continue;
+            }
+
+            // Within 45 degrees of the machine's line, ahead of it or behind.
+            if (MathF.Abs(Vector3.Dot(gap, heading)) >= MathF.Sqrt(d * 0.5f))
+            {
+                bestDistance = d;
+                best = gap;
+            }
+        }
+
+        if (float.IsPositiveInfinity(bestDistance))
+        {
+            return null;
+        }
+
+        float rowYaw = YawOf(Vector3.Dot(best, heading) < 0f ? -best : best);
+        return MathF.Abs(MathUtil.DeltaAngle(machineYaw, rowYaw)) <= RowHoldDegrees ? rowYaw : null;
+    }
+
+    private static float YawOf(Vector3 flat) => MathF.Atan2(flat.X, flat.Z) * (180f / MathF.PI);
+
+    private static Vector3 Direction(float yawDegrees)
+    {
+        float r = yawDegrees * (MathF.PI / 180f);
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
     }
 
     /// <summary>Where the track view stands behind and above the machine, and how far ahead of the tool it looks (m).</summary>

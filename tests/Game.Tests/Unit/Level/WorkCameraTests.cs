@@ -155,6 +155,44 @@ public sealed class WorkCameraTests
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    private static float YawOf(Vector3 v) => MathF.Atan2(v.X, v.Z) * (180f / MathF.PI);
+
+    [Fact]
+    public void The_track_view_faces_down_the_painted_row_while_the_machine_wanders_and_comes_round_on_a_real_turn()
+    {
+        using var game = Playing(6);
+        (WorkCamera view, _, Camera cam) = Cameras(game);
+        Transform machine = view.machine!;
+        Key throttle = DrivingButtons.current!.accelerate!.hotkey, right = DrivingButtons.current.right!.hotkey;
+        game.Host.KeyDown(throttle);
+        game.RunUntil(() => game.Gm.myCutscene[6].activeSelf, 30f, "the machine to park");
+        game.Host.KeyUp(throttle);
+        game.RunUntil(() => game.Ui.gameplayPanel!.activeSelf, 15f, "the arrival scene to hand back");
+        game.Tap(Key.C);
+        Assert.Equal(WorkViewKind.Track, view.kind);
+
+        // Off along the line, then a touch of right wheel: the machine wanders off line.
+        game.Host.KeyDown(throttle);
+        game.RunFor(1.5f);
+        game.Host.KeyDown(right);
+        game.RunFor(0.6f);
+        game.Host.KeyUp(right);
+        game.RunFor(1f);
+        float wandered = MathUtil.DeltaAngle(0f, YawOf(Flat(machine.forward)));
+        float viewYaw = MathUtil.DeltaAngle(0f, YawOf(Flat(cam.transform.forward)));
+        Assert.True(wandered > 4f, $"the machine points {wandered:0.0} degrees off the line");
+        Assert.True(MathF.Abs(viewYaw) < 2f, $"the view looks {viewYaw:0.0} degrees off the line while the machine points {wandered:0.0} degrees off it");
+
+        // A turn well away from the row: the view comes round after the machine.
+        game.Host.KeyDown(right);
+        game.RunUntil(() => MathUtil.DeltaAngle(0f, YawOf(Flat(machine.forward))) > 40f, 10f, "the machine to turn away");
+        game.Host.KeyUp(right);
+        game.Host.KeyUp(throttle);
+        game.RunFor(3f);
+        float gap = MathUtil.DeltaAngle(YawOf(Flat(machine.forward)), YawOf(Flat(cam.transform.forward)));
+        Assert.True(MathF.Abs(gap) < 5f, $"the view is {gap:0.0} degrees from the machine's heading after a real turn");
+    }
+
     [Fact]
     public void A_cutscene_keeps_the_camera_while_the_work_view_is_on()
     {
