@@ -52,4 +52,12 @@ public readonly record struct DrivingTuning(
     /// goes over gently as they speed up.
     /// </summary>
     public static readonly DrivingTuning Small = new(4f, 9f, 4f, 12f, 5f, 8f, 4.5f, 35f, MaxLateralAcceleration: 7f, SteerTime: 0.35f);
+
+    /// <summary>
+    /// The paint machine: as tight as the other small machines at a crawl, but it works by running
+    /// true along a chalk line at speed, so it is held to a painting pace, its turn widens early
+    /// and the wheel goes over slowly: a tap on the wheel nudges the line a little, where the
+    /// small machines' quick wheel would swing it clean off.
+    /// </summary>
+    public static readonly DrivingTuning PaintMachine = new(4f, 7f, 4f, 12f, 5f, 8f, 4.5f, 35f, MaxLateralAcceleration: 2.5f, SteerTime: 0.8f);
 }

@@ -88,7 +88,7 @@ public sealed class CarControllerTests
     /// <summary>The pace a player works at between the jobs of a level (m/s), or the machine's top speed if lower.</summary>
     private const float WorkingSpeed = 5f;
 
-    public static TheoryData<string> Machines => ["default", "road roller", "dump truck", "crane", "crawler", "small"];
+    public static TheoryData<string> Machines => ["default", "road roller", "dump truck", "crane", "crawler", "small", "paint machine"];
 
     [Theory]
     [MemberData(nameof(Machines))]
@@ -133,6 +133,7 @@ public sealed class CarControllerTests
         "crane" => DrivingTuning.Crane,
         "crawler" => DrivingTuning.Crawler,
         "small" => DrivingTuning.Small,
+        "paint machine" => DrivingTuning.PaintMachine,
         _ => DrivingTuning.Default,
     };
 
@@ -239,6 +240,25 @@ public sealed class CarControllerTests
         float turned = MathUtil.DeltaAngle(before, rig.Heading);
         Assert.InRange(turned, 0.3f, 3f);
         Assert.Equal(0f, rig.Car.steerInput);
+    }
+
+    [Theory]
+    [InlineData("small", 8f, 20f)]
+    [InlineData("paint machine", 0.5f, 4f)]
+    public void A_quarter_second_on_the_wheel_at_top_speed_turns_a_small_machine_and_only_nudges_the_paint_machine(string machine, float least, float most)
+    {
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(Tuning(machine)));
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed >= rig.Car.topSpeed - 0.05f, 10f, "top speed");
+        float before = rig.Heading;
+        rig.Host.KeyDown(Engine.Key.D);
+        rig.Host.RunFor(0.3f);
+        rig.Host.KeyUp(Engine.Key.D);
+        rig.Host.RunFor(1.5f);
+
+        // The paint machine runs along a chalk line at speed: a tap that would swing the grass
+        // layer round a corner only trims its line.
+        Assert.InRange(MathUtil.DeltaAngle(before, rig.Heading), least, most);
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public static class PaintMachineBuilder
             e.gravity = 2f;
         });
 
-        MachineParts parts = MachineKit.Finish(root, "Paint machine", new Vector3(1.3f, 1.6f, 2.4f), DrivingTuning.Small, wheels, 2, 0.3f);
+        MachineParts parts = MachineKit.Finish(root, "Paint machine", new Vector3(1.3f, 1.6f, 2.4f), DrivingTuning.PaintMachine, wheels, 2, 0.3f);
         root.AddComponent<PaintSpray>(s => s.spray = spray);
         return parts;
     }
