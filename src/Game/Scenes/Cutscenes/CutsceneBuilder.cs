@@ -23,7 +23,9 @@ public static class CutsceneBuilder
         {
             LevelContext ctx = levels[i];
             Vector3 park = ctx.ParkingSpot?.transform.position ?? ctx.StartPosition;
-            Vector3 f = ctx.Focus;
+            // Looked at from a metre up: the path through the look points bows below them between
+            // keys, and a point it looks at under the road would bring the camera down to the asphalt.
+            Vector3 f = ctx.Focus + new Vector3(0f, 1f, 0f);
             all[i] = Make(root.transform, $"Cutscene_{i}_Arrival", chase, 6f, gm.On_Mode_0_Cutscene_Finish,
             [
                 new(0f, OverStreet(park + new Vector3(12f, 8f, -10f)), park + new Vector3(0f, 1f, 0f)),

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.TestKit;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>
+/// The city road's drive-over machines (the road roller, the paint machine) from the start to
+/// their row: the way to the bay, the arrival scene, and the machine as it is handed back.
+/// </summary>
+public sealed class DriveOverArrivalPlaythrough
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_arrival_scene_films_the_road_from_above_its_whole_length(int level)
+    {
+        using var run = new LevelRun(level, LevelTables.VehicleOf(level));
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
+        run.AcknowledgeBriefingToPlay();
+        Vector3 bay = gm.vehicleParking.First(p => p.name == $"ParkingSpot_{level}").transform.position;
+        play.DriveTowards(machine, bay, () => gm.myCutscene[level].activeSelf, 60f, "the bay");
+        Transform cam = gm.myChaseCamera!.transform;
+
+        float lowest = float.PositiveInfinity;
+        host.RunUntil(() =>
+        {
+            lowest = MathF.Min(lowest, cam.position.Y);
+            return ui.gameplayPanel!.activeSelf;
+        }, 15f, "the arrival scene to end");
+
+        Assert.True(lowest > 3f, $"the camera came down to {lowest:0.00} m");
+    }
+}
