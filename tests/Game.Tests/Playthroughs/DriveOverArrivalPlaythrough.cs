@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Scenes.Levels;
 using Groundwork.TestKit;
+using Xunit.Abstractions;
 
 namespace Groundwork.Game.Tests.Playthroughs;
 
@@ -9,8 +10,28 @@ namespace Groundwork.Game.Tests.Playthroughs;
 /// The city road's drive-over machines (the road roller, the paint machine) from the start to
 /// their row: the way to the bay, the arrival scene, and the machine as it is handed back.
 /// </summary>
-public sealed class DriveOverArrivalPlaythrough
+public sealed class DriveOverArrivalPlaythrough(ITestOutputHelper output)
 {
+    [Fact]
+    public void Holding_only_the_throttle_parks_the_paint_machine_and_paints_the_line_to_a_win()
+    {
+        using var run = new LevelRun(6, machine: 7);
+        (HeadlessHost host, _, UIManager ui, GameManager gm, Transform machine) = run;
+        run.AcknowledgeBriefingToPlay();
+        Key throttle = PlaythroughDriver.Driving.accelerate!.hotkey;
+
+        host.KeyDown(throttle);
+        host.RunUntil(() => gm.myCutscene[6].activeSelf, 30f, "the machine to roll into the bay");
+        host.KeyUp(throttle);
+        host.RunUntil(() => ui.gameplayPanel!.activeSelf, 15f, "the arrival scene to hand back");
+
+        host.KeyDown(throttle);
+        host.RunUntil(() => ui.levelWinPanel!.activeSelf, 30f, "the line painted");
+        host.KeyUp(throttle);
+        output.WriteLine($"painted {ui.percentage} with the machine at {machine.position}");
+        run.AssertWinRewarded();
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

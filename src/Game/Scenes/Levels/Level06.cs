@@ -21,7 +21,9 @@ public static class Level06
 
     public static void Build(LevelContext ctx)
     {
-        ctx.StartPosition = CityRoadWorld.Start;
+        // The machine sets off in line with the bay and the line beyond it, so the drive there
+        // and the painting after are one straight run up the road.
+        ctx.StartPosition = new Vector3(LineX, 0f, CityRoadWorld.Start.Z);
         ctx.StartYaw = 0f;
         float last = FirstMarkZ + (MarkSpacing * (MarkCount - 1));
         ctx.Focus = new Vector3(LineX, 0f, (FirstMarkZ + last) / 2f);
