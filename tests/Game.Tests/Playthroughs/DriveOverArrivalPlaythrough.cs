@@ -32,6 +32,34 @@ public sealed class DriveOverArrivalPlaythrough(ITestOutputHelper output)
         run.AssertWinRewarded();
     }
 
+    // level, vehicle, the bay's side the machine comes in from (+1 right, -1 left)
+    public static TheoryData<int, int, float> CrookedArrivals => new()
+    {
+        { 3, 6, 1f }, { 5, 6, -1f }, { 6, 7, 1f }, { 6, 7, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrookedArrivals))]
+    public void A_machine_that_rolls_into_the_bay_crooked_is_handed_back_square_in_it(int level, int vehicle, float side)
+    {
+        using var run = new LevelRun(level, vehicle);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, GameManager gm, Transform machine) = run;
+        run.AcknowledgeBriefingToPlay();
+        Vector3 bay = gm.vehicleParking.First(p => p.name == $"ParkingSpot_{level}").transform.position;
+
+        // Aim across the bay from one side of its near end to the other side of its far end.
+        play.DriveTowards(machine, bay + new Vector3(side * 1.6f, 0f, -12f), () => machine.position.Z > bay.Z - 16f, 60f, "the approach");
+        play.DriveTowards(machine, bay + new Vector3(-side * 4f, 0f, 6f), () => gm.myCutscene[level].activeSelf, 20f, "the bay");
+        float yawIn = MathUtil.DeltaAngle(0f, machine.eulerAngles.Y);
+        host.RunUntil(() => ui.gameplayPanel!.activeSelf, 15f, "the arrival scene to hand back");
+
+        float yawOut = MathUtil.DeltaAngle(0f, machine.eulerAngles.Y);
+        output.WriteLine($"rolled in at {yawIn:0.0} degrees, handed back at {yawOut:0.00} degrees at {machine.position}");
+        Assert.True(MathF.Abs(yawIn) > 5f, $"the machine came in crooked ({yawIn:0.0} degrees)");
+        Assert.True(MathF.Abs(yawOut) < 0.5f, $"the machine is handed back facing up the row ({yawOut:0.00} degrees)");
+        Assert.True(MathF.Abs(machine.position.X - bay.X) < 0.1f, $"the machine is handed back in line with the bay ({machine.position.X:0.00} against {bay.X:0.00})");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

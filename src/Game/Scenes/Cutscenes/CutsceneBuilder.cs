@@ -33,6 +33,10 @@ public static class CutsceneBuilder
                 new(4f, OverStreet(f + new Vector3(-12f, 9f, 6f)), f),
                 new(6f, OverStreet(park + new Vector3(-3f, 5f, -12f)), park + new Vector3(0f, 1.5f, 6f)),
             ]);
+            if (ctx.ParkingSpot is { } spot && DrivesOverItsWork(ctx))
+            {
+                all[i].GetComponent<Cutscene>()!.actions = SquareInBay(ctx.Machines[ctx.Vehicle].Root, spot.transform);
+            }
         }
 
         Vector3 stand = levels[7].Focus;
@@ -96,6 +100,31 @@ public static class CutsceneBuilder
 
         return all;
     }
+
+    /// <summary>
+    /// When a machine works by driving over its row, the arrival hands it back standing square in
+    /// the bay, which lies in line with the row: facing up the row with the tool over its line,
+    /// however crookedly it rolled in. It is set straight while the camera looks at the work.
+    /// </summary>
+    private static CutsceneAction[] SquareInBay(GameObject machine, Transform bay)
+    {
+        Vector3 at = bay.position;
+        at.Y = machine.transform.position.Y;
+        return
+        [
+            new CutsceneAction(SquareFrom, machine, CutsceneActionKind.MoveTo, at, SquareFor),
+            new CutsceneAction(SquareFrom, machine, CutsceneActionKind.TurnTo, new Vector3(0f, bay.eulerAngles.Y, 0f), SquareFor),
+        ];
+    }
+
+    /// <summary>When, in an arrival, a drive-over machine is set square in its bay, and over how long (s).</summary>
+    public const float SquareFrom = 2f;
+    public const float SquareFor = 1.5f;
+
+    private static bool DrivesOverItsWork(LevelContext ctx) =>
+        ctx.Vehicle >= 0 && ctx.Vehicle < ctx.Machines.Count
+        && Guidance.MachineTool.Find(ctx.Machines[ctx.Vehicle].Root) is { } tool
+        && Guidance.TrackGuide.IsDriveOverTool(tool.gameObject);
 
     /// <summary>
     /// Keeps an arrival's camera over the road and pavements: from a bay right of the centre line
