@@ -41,6 +41,14 @@ public readonly record struct DrivingTuning(
     public static readonly DrivingTuning Crane = new(2.5f, 8f, 3f, 11f, 11f, 3f, 4f, 28f);
 
     /// <summary>
+    /// The collector crane: a wheeled crane that digs on the move, steered along a row of patches
+    /// with its bucket out in front. Held full lock at speed would swing the bucket off the row
+    /// before the player could straighten up, so the turn widens with the speed and the wheel goes
+    /// over steadily; at a crawl it turns as tight as the other cranes.
+    /// </summary>
+    public static readonly DrivingTuning Collector = Crane with { MaxLateralAcceleration = 5f, SteerTime = 0.3f };
+
+    /// <summary>
     /// A tracked excavator: walking pace, so it stops where it is let go rather than rolling past
     /// the ground it is to dig; tracks turn it tighter than a wheeled crane.
     /// </summary>

@@ -76,7 +76,7 @@ public static class CollectorCraneBuilder
         ParticleEmitter dust = Dust(front.transform, "Dust", new Color(0.74f, 0.64f, 0.5f, 0.8f), ParticleLook.Dust, gravity: 0.5f);
         ParticleEmitter mud = Dust(front.transform, "Mud", new Color(0.33f, 0.26f, 0.19f, 0.95f), ParticleLook.Sand, gravity: 5f);
 
-        MachineParts parts = MachineKit.Finish(root, "Collector crane", new Vector3(2.5f, 2.9f, 4.8f), DrivingTuning.Crane, wheels, 2, 0.55f);
+        MachineParts parts = MachineKit.Finish(root, "Collector crane", new Vector3(2.5f, 2.9f, 4.8f), DrivingTuning.Collector, wheels, 2, 0.55f);
         CollectorCrane crane = parts.Attach<CollectorCrane>(c =>
         {
             c.Back_Handle = back;
