@@ -56,6 +56,11 @@ public static class GuidanceBuilder
             AddLifterCoach(ui, lifter, bucket, stand, view);
         }
 
+        if (machine.GetComponent<CollectorCrane>() is { } collector && left.tool is { } scoop)
+        {
+            AddCollectorCoach(ui, collector, scoop, view, left.pieces, levelRoot);
+        }
+
         if (left.tool is { } driven && TrackGuide.IsDriveOverTool(driven.gameObject) && machine.GetComponent<CarController>() is { } car)
         {
             AddTrackGuide(ui, car, driven, left.pieces);
@@ -139,6 +144,29 @@ public static class GuidanceBuilder
             c.bucket = bucket;
             c.stand = stand;
             c.view = view;
+            c.box = box;
+            c.line = line;
+        });
+    }
+
+    /// <summary>The collector's coach: a line under the mission text with the next move, the wheel's way included.</summary>
+    private static void AddCollectorCoach(UIManager ui, CollectorCrane crane, Transform bucket, WorkCamera? view, List<WorkPiece> pieces, GameObject? levelRoot)
+    {
+        if (ui.gameplayPanel is not { } panel)
+        {
+            return;
+        }
+
+        (GameObject box, Text line) = CoachLine(panel);
+        ui.gameObject.AddComponent<CollectorCoach>(c =>
+        {
+            c.ui = ui;
+            c.crane = crane;
+            c.car = crane.GetComponent<CarController>();
+            c.bucket = bucket;
+            c.view = view;
+            c.pieces = pieces;
+            c.parking = levelRoot?.GetComponentsInChildren<Parking>(includeInactive: true).FirstOrDefault()?.gameObject;
             c.box = box;
             c.line = line;
         });

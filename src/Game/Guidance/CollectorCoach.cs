@@ -1,0 +1,283 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Controls;
+using Groundwork.Game.Vehicles;
+using Groundwork.Platform.Driving;
+
+namespace Groundwork.Game.Guidance;
+
+/// <summary>What the collector's coach suggests next.</summary>
+public enum CollectorStep
+{
+    None,
+
+    /// <summary>Switch to the work view.</summary>
+    View,
+
+    /// <summary>Let the bucket down into the ground.</summary>
+    Lower,
+
+    /// <summary>Drive on towards the next patch.</summary>
+    DriveOn,
+
+    /// <summary>Back up towards the next patch.</summary>
+    BackUp,
+}
+
+/// <summary>
+/// One line under the mission text for the collector crane's driver: take the work view, put the
+/// bucket into the ground, then drive on or back up with the wheel the way that brings the
+/// bucket's track onto the next row and keeps it there. The wheel's way comes from the line the
+/// crane itself must drive, so following it brings a reversing crane round too, where the bucket
+/// far out in front first swings away from the row. A row too close by to steer across to on the
+/// crane's wide circle is lined up with on a run-up the other way.
+/// The keys shown follow the player's bindings (pad buttons after pad input).
+/// <para>Callbacks: LateUpdate (after the parts have moved).</para>
+/// </summary>
+public sealed class CollectorCoach : Behaviour
+{
+    /// <summary>
+    /// The bucket's middle this far above a patch or less has it well down in the patch's volume
+    /// (which reaches half a metre up; the bucket's own volume hangs 0.4 m below its middle), so
+    /// it digs every patch it passes even as the crane pitches on the way.
+    /// </summary>
+    public const float BucketDownHeight = 0.45f;
+
+    /// <summary>The bucket's track this close to a patch's middle, across the row, digs it with room to spare (m).</summary>
+    public const float OnRow = 0.8f;
+
+    /// <summary>
+    /// How far ahead along the row the wheel aims (m), as a driver looks down the lane: at least
+    /// <see cref="LookAhead"/>, and further while the patch is far off, so a long way in is a gentle
+    /// drift across rather than a swing at full lock.
+    /// </summary>
+    public const float LookAhead = 7f;
+    public const float MaxLookAhead = 20f;
+
+    /// <summary>Seconds of travel the wheel looks ahead at speed: the faster the crane, the gentler each correction.</summary>
+    public const float LookAheadTime = 2f;
+
+    /// <summary>The wheel is called straight within this many degrees of the aim.</summary>
+    public const float SteerDeadband = 2f;
+
+    /// <summary>A patch behind the way the crane is going costs this much more to choose, so the line does not flip while passing one (m).</summary>
+    public const float TurnBackCost = 8f;
+
+    /// <summary>The patch already led to costs this much less: the line keeps to it rather than flip between two as the bucket swings (m).</summary>
+    public const float KeepCost = 10f;
+
+    /// <summary>A patch too close by to steer across to costs this much more: the row's further patches come first (m).</summary>
+    public const float OutOfReachCost = 25f;
+
+    /// <summary>A run-up goes on this much past the travel it needs, so the line does not flip at the turn (m).</summary>
+    public const float RunUpSlack = 2f;
+
+    public UIManager? ui;
+
+    public CollectorCrane? crane;
+
+    /// <summary>The crane's driving: its speed sets how far ahead the wheel aims.</summary>
+    public CarController? car;
+
+    public Transform? bucket;
+
+    public WorkCamera? view;
+
+    /// <summary>The level's pieces (shared with the work-left aid).</summary>
+    public List<WorkPiece> pieces = [];
+
+    /// <summary>The city road's parking spot: until the crane has parked there the work has not begun.</summary>
+    public GameObject? parking;
+
+    /// <summary>The direction the collector's rows run on the ground (every dig level lays them along z).</summary>
+    public Vector3 rowAxis = Vector3.UnitZ;
+
+    /// <summary>The box that holds the line; hidden when there is nothing to say.</summary>
+    public GameObject? box;
+
+    public Text? line;
+
+    private CollectorStep shownStep = (CollectorStep)(-1);
+    private int shownSteer = int.MinValue;
+    private int shownTenths = int.MinValue;
+    private bool shownRunningUp;
+    private int shownVersion = -1;
+    private bool shownPad;
+    private int travel = 1;
+
+    /// <summary>The suggestion on screen.</summary>
+    public CollectorStep Step { get; private set; }
+
+    /// <summary>Which way the wheel should go: -1 left, 0 straight, 1 right.</summary>
+    public int Steer { get; private set; }
+
+    /// <summary>How far across the row the next patch lies from the bucket, to the right positive (m).</summary>
+    public float Across { get; private set; }
+
+    /// <summary>Whether the crane is going away from the next patch first, to line up with its row.</summary>
+    public bool RunningUp { get; private set; }
+
+    /// <summary>The patch the line leads to.</summary>
+    public WorkPiece? Target { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        Step = Next();
+        bool pad = Runtime.Current.Input.LastInputFromPad;
+        int version = GameControls.Current.Version;
+        int tenths = (int)MathF.Round(MathF.Abs(Across) * 10f) * MathF.Sign(Across);
+        if (RunningUp == shownRunningUp && Step == shownStep && Steer == shownSteer && tenths == shownTenths && version == shownVersion && pad == shownPad)
+        {
+            return;
+        }
+
+        shownStep = Step;
+        shownRunningUp = RunningUp;
+        shownSteer = Steer;
+        shownTenths = tenths;
+        shownVersion = version;
+        shownPad = pad;
+        box?.SetActive(Step != CollectorStep.None);
+        if (line is not null)
+        {
+            line.text = TextFor(Step, pad, Steer, tenths / 10f, RunningUp);
+        }
+    }
+
+    private CollectorStep Next()
+    {
+        Steer = 0;
+        if (ui is null || crane is null || bucket is null || bucket.IsDestroyed || ui.WinProcessed || ui.IsLevelFail
+            || ui.gameplayPanel is not { activeInHierarchy: true } || parking is { activeInHierarchy: true })
+        {
+            Target = null;
+            Across = 0f;
+            return CollectorStep.None;
+        }
+
+        Transform machine = crane.transform;
+        Vector3 ahead = Direction(machine.forward);
+        Vector3 row = Direction(rowAxis);
+        Vector3 along = Vector3.Dot(row, ahead) >= 0f ? row : -row;
+        var across = new Vector3(along.Z, 0f, -along.X);
+        Vector3 b = bucket.position;
+        Target = Choose(b, along, across, Flat(machine.position), Vector3.Dot(Flat(b - machine.position), Direction(machine.right)));
+        if (Target is not { } target)
+        {
+            Across = 0f;
+            return CollectorStep.None;
+        }
+
+        Vector3 to = Flat(target.Centre - b);
+        float s = Vector3.Dot(to, along);
+        Across = Vector3.Dot(to, across);
+        if (ui.percentage <= 0f && view is { IsWorkView: false })
+        {
+            return CollectorStep.View;
+        }
+
+        if (b.Y - target.Centre.Y > BucketDownHeight)
+        {
+            return CollectorStep.Lower;
+        }
+
+        // Steer the crane itself onto the line it drives to bring the bucket over the row, aiming
+        // a look ahead of it in the way of travel (the bucket, far out in front, swings the other
+        // way at first when backing up); reversing, the wheel turned right swings the tail left.
+        // A row too close by to come across to on the crane's circle is reached with a run-up:
+        // the other way first, lining up on the way, until there is room to come back along it.
+        Vector3 centre = Flat(machine.position);
+        float arm = Vector3.Dot(Flat(b) - centre, Direction(machine.right));
+        float offLine = Vector3.Dot(Flat(target.Centre) - centre, across) - arm;
+        float runUp = RunUpFor(MathF.Abs(offLine));
+        bool onRow = MathF.Abs(Across) <= OnRow;
+        RunningUp = !onRow && MathF.Abs(s) < (RunningUp ? runUp + RunUpSlack : runUp);
+        int toward = s >= 0f ? 1 : -1;
+        travel = RunningUp ? -toward : toward;
+        bool reverse = travel < 0;
+        float speed = car is null ? 0f : MathF.Abs(car.speed);
+        float look = Math.Clamp(MathF.Max(MathF.Abs(s) * 0.6f, speed * LookAheadTime), LookAhead, MaxLookAhead);
+        Vector3 aim = centre + (along * (travel * look)) + (across * offLine);
+        Vector3 way = reverse ? -ahead : ahead;
+        Vector3 toAim = aim - centre;
+        float error = MathUtil.DeltaAngle(MathF.Atan2(way.X, way.Z) * (180f / MathF.PI), MathF.Atan2(toAim.X, toAim.Z) * (180f / MathF.PI));
+        float wheel = reverse ? -error : error;
+        Steer = wheel > SteerDeadband ? 1 : wheel < -SteerDeadband ? -1 : 0;
+        return reverse ? CollectorStep.BackUp : CollectorStep.DriveOn;
+    }
+
+    /// <summary>
+    /// The travel a crane needs to come across by <paramref name="offLine"/> metres onto a row and
+    /// straighten up on it: an S of two arcs on its turning circle, with room to spare for a
+    /// player's steering (m).
+    /// </summary>
+    public float RunUpFor(float offLine) => 2.6f * MathF.Sqrt((car?.turningRadius ?? DrivingTuning.Collector.TurningRadius) * offLine);
+
+    /// <summary>
+    /// The patch to go for: the nearest left, counting distance across the rows thrice, a turn back
+    /// as extra, a patch too close by to steer across to as further still, and the one already led
+    /// to as nearer.
+    /// </summary>
+    private WorkPiece? Choose(Vector3 b, Vector3 along, Vector3 across, Vector3 centre, float arm)
+    {
+        WorkPiece? best = null;
+        float bestCost = float.MaxValue;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            WorkPiece p = pieces[i];
+            if (p.Kind != WorkPieceKind.Spot || !p.IsLeft)
+            {
+                continue;
+            }
+
+            Vector3 to = Flat(p.Centre - b);
+            float s = Vector3.Dot(to, along);
+            float e = Vector3.Dot(to, across);
+            float offLine = Vector3.Dot(Flat(p.Centre) - centre, across) - arm;
+            bool outOfReach = MathF.Abs(e) > OnRow && MathF.Abs(s) < RunUpFor(MathF.Abs(offLine));
+            float cost = MathF.Abs(s) + (3f * MathF.Abs(e)) + (s * travel < -p.Half.Y ? TurnBackCost : 0f) + (outOfReach ? OutOfReachCost : 0f)
+                - (p == Target ? KeepCost : 0f);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 Direction(Vector3 v)
+    {
+        Vector3 f = Flat(v);
+        float length = f.Length();
+        return length > 1e-6f ? f / length : Vector3.UnitZ;
+    }
+
+    public static string TextFor(CollectorStep step, bool pad, int steer = 0, float across = 0f, bool runningUp = false)
+    {
+        string Badge(string id) => "[" + BindingCaption.Badge(GameControls.Get(id), pad) + "]";
+        string Work(string verb) => Badge(GameActions.WorkId(GameActions.CollectorCrane, verb));
+        string pedal = step == CollectorStep.BackUp ? Badge(DrivingButtons.BackAction) + " Back up" : Badge(DrivingButtons.ForwardAction) + " Drive on";
+        string wheel = steer switch
+        {
+            > 0 => "steer " + Badge(DrivingButtons.RightAction) + " right",
+            < 0 => "steer " + Badge(DrivingButtons.LeftAction) + " left",
+            _ => "wheel straight",
+        };
+        string side = across >= 0f ? "right" : "left";
+        string off = $"{MathF.Abs(across):0.0} m to the {side}";
+        return step switch
+        {
+            CollectorStep.View => Badge(GameActions.CameraView) + " work view: the bucket and the marked ground from above",
+            CollectorStep.Lower => Work("boom_down") + " Boom down: put the bucket into the ground",
+            CollectorStep.DriveOn or CollectorStep.BackUp when runningUp => $"{pedal} to line up  ·  {wheel}  ·  next row {off}",
+            CollectorStep.DriveOn or CollectorStep.BackUp when MathF.Abs(across) > OnRow => $"{pedal}  ·  {wheel}  ·  next patch {off}",
+            CollectorStep.DriveOn or CollectorStep.BackUp when steer != 0 => $"{pedal}  ·  {wheel} to keep the bucket on the row",
+            CollectorStep.DriveOn or CollectorStep.BackUp => $"{pedal} along the row: the bucket digs every patch it passes",
+            _ => "",
+        };
+    }
+}

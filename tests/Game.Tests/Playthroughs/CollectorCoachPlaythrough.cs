@@ -1,0 +1,113 @@
+using Groundwork.Engine;
+using Groundwork.Game.Guidance;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>
+/// The collector crane's dig levels won by doing only what the coach's line says, with the keys
+/// it names, looked at twice a second as a person reading it would: no knowledge of where the
+/// rows lie. The line has to lead a reversing crane onto the second row as well as the first.
+/// </summary>
+public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
+{
+    /// <summary>How often the player reads the line and changes the keys held (s).</summary>
+    public const float Reaction = 0.5f;
+
+    public static TheoryData<int> Levels => [9, 10, 11, 13, 14, 15];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Following_the_coach_line_alone_wins_the_dig_level(int level)
+    {
+        using var run = new LevelRun(level, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CollectorCoach coach = run.Ui.GetComponent<CollectorCoach>()!;
+        run.Host.Step();
+        Assert.Equal(CollectorStep.View, coach.Step);
+        FollowTheLineUntilWon(run);
+    }
+
+    /// <summary>Reads the line, holds the keys it names, and lets the game run a reaction's time; until the win.</summary>
+    private void FollowTheLineUntilWon(LevelRun run)
+    {
+        UIManager ui = run.Ui;
+        CollectorCoach coach = ui.GetComponent<CollectorCoach>()!;
+        Text line = ui.gameplayPanel!.transform.Find("CoachBox")!.GetComponentInChildren<Text>()!;
+        var held = new HashSet<Key>();
+        void Hold(params Key[] keys)
+        {
+            foreach (Key k in held.Where(k => !keys.Contains(k)).ToList())
+            {
+                run.Host.KeyUp(k);
+                held.Remove(k);
+            }
+
+            foreach (Key k in keys.Where(held.Add))
+            {
+                run.Host.KeyDown(k);
+            }
+        }
+
+        string lastLine = "";
+        float played = 0f;
+        while (!ui.levelWinPanel!.activeSelf)
+        {
+            Assert.True(played < 240f, $"won within four minutes of following the line (at {ui.percentage} steps, line \"{line.text}\")");
+            if (line.text != lastLine)
+            {
+                output.WriteLine($"{played,6:0.0} s  {line.text}   (crane {run.Machine.position.X:0.0} {run.Machine.position.Z:0.0}, heading {run.Machine.eulerAngles.Y:0})");
+                lastLine = line.text;
+            }
+
+            switch (coach.Step)
+            {
+                case CollectorStep.View:
+                    Hold();
+                    run.Host.Tap(Key.C);
+                    break;
+                case CollectorStep.Lower:
+                    Hold(Key.K);
+                    break;
+                case CollectorStep.DriveOn or CollectorStep.BackUp:
+                    Key pedal = coach.Step == CollectorStep.DriveOn ? Key.W : Key.S;
+                    Hold(coach.Steer > 0 ? [pedal, Key.D] : coach.Steer < 0 ? [pedal, Key.A] : [pedal]);
+                    break;
+                default:
+                    Hold();
+                    break;
+            }
+
+            run.Host.RunFor(Reaction);
+            played += Reaction;
+        }
+
+        Hold();
+        output.WriteLine($"won after {played:0.0} s at {ui.percentage} steps");
+        Assert.False(ui.IsLevelFail);
+        Assert.Equal(CollectorStep.None, coach.Step);
+    }
+
+    [Fact]
+    public void On_the_city_road_the_line_waits_until_the_crane_has_parked_at_the_work_then_leads_the_dig()
+    {
+        using var run = new LevelRun(1, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CollectorCoach coach = run.Ui.GetComponent<CollectorCoach>()!;
+        GameObject box = run.Ui.gameplayPanel!.transform.Find("CoachBox")!.gameObject;
+
+        // Straight up the lane into the bay, the line saying nothing on the way.
+        run.Host.KeyDown(Key.W);
+        run.Host.RunUntil(() =>
+        {
+            Assert.Equal(CollectorStep.None, coach.Step);
+            Assert.False(box.activeSelf, "no line on the drive to the work");
+            return run.Gm.myCutscene[1].activeSelf;
+        }, 60f, "the parking bay");
+        run.Host.KeyUp(Key.W);
+        run.Host.RunUntil(() => run.Ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
+        run.Host.Step();
+        Assert.Equal(CollectorStep.View, coach.Step);
+        FollowTheLineUntilWon(run);
+    }
+}
