@@ -49,6 +49,14 @@ public static class GuidanceBuilder
         if (stand is not null)
         {
             stand.outline = StandOutline(stand);
+            if (machine.GetComponent<HookCrane>() is not null)
+            {
+                stand.workViewOnArrival = view;
+                if (ui.GetComponent<HookReadout>() is { } note)
+                {
+                    note.stand = stand;
+                }
+            }
         }
 
         if (machine.GetComponent<LifterCrane>() is { } lifter && left.tool is { } bucket)
@@ -206,6 +214,13 @@ public static class GuidanceBuilder
             r.material = new Material(Color.White) { shader = Shader.Unlit, emission = 0.5f };
             r.castShadows = false;
         });
+        if (machine.GetComponent<HookCrane>() is not null)
+        {
+            // Seen from behind the boom, a hook crane's hook block or the pillar it carries lies
+            // over the middle of the ring: a ring as wide as a mark shows round them.
+            ring.transform.localScale = new Vector3(HookCraneRingScale, 1f, HookCraneRingScale);
+        }
+
         line.SetActive(false);
         ring.SetActive(false);
         MeshRenderer? trackRenderer = null;
@@ -271,6 +286,7 @@ public static class GuidanceBuilder
                     r.moves = [.. HookCraneMoves.Select(verb => GameControls.Get(GameActions.WorkId(GameActions.HookCrane, verb)).Label)];
                     r.canLift = () => hookCrane.HookCanRise;
                     r.leadsToMiddle = hookCrane.GetComponentInChildren<HookLoadBalance>(includeInactive: true) is null;
+                    r.offset = HookCraneNoteOffset;
                 }
             });
         }
@@ -359,6 +375,12 @@ public static class GuidanceBuilder
     /// <summary>The machines that work a strip of ground beside or behind them, best seen from high behind: the cutter, the collector and the dump truck.</summary>
     private static bool OverheadViewed(GameObject machine) =>
         machine.GetComponent<CutterCrane>() is not null || machine.GetComponent<CollectorCrane>() is not null || machine.GetComponent<Truck>() is not null;
+
+    /// <summary>How much wider than other machines' the hook crane's drop ring is drawn.</summary>
+    public const float HookCraneRingScale = 1.8f;
+
+    /// <summary>Canvas units from the middle of the hook crane's wider ring to its note, clear of the ring.</summary>
+    public const float HookCraneNoteOffset = 90f;
 
     private static readonly string[] TowerMoves = ["turn_left", "turn_right", "hook_out", "hook_in", "hook_up"];
     private static readonly string[] HookCraneMoves = ["turn_left", "turn_right", "boom_out", "boom_in", "hook_up"];

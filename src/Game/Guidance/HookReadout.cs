@@ -39,6 +39,9 @@ public sealed class HookReadout : Behaviour
     /// <summary>The labels of the crane's buttons, as on screen: turn left, turn right, hook out, hook in, and hook up.</summary>
     public string[] moves = [];
 
+    /// <summary>Where the crane is to stand: until it stands there the note names no move (the drive comes first).</summary>
+    public WorkStand? stand;
+
     /// <summary>Metres across or along the hook's path under which a move is not worth naming.</summary>
     public const float Close = 0.35f;
 
@@ -157,7 +160,7 @@ public sealed class HookReadout : Behaviour
     /// </summary>
     public int NextMove(DropLine d)
     {
-        if (slew is null || moves.Length < 4 || work?.Nearest is not { } piece)
+        if (slew is null || moves.Length < 4 || work?.Nearest is not { } piece || stand is { IsOccupied: false })
         {
             return -1;
         }

@@ -466,12 +466,30 @@ public sealed class WorkCamera : Behaviour
             return (over, over + (((reach * MathF.Cos(pitch)) - new Vector3(0f, MathF.Sin(pitch), 0f)) * 10f));
         }
 
-        // Zooming slides the camera down the rope towards the hook.
-        float down = Math.Clamp((1f - workZoom) * drop, -2f, drop - 1.5f);
-        Vector3 place = top + new Vector3(0f, 1.6f - down, 0f) + (reach * 1.5f) + (side * 2.2f);
-        Vector3 look = hook + (reach * 0.25f * drop) + new Vector3(0f, -0.6f * drop, 0f);
+        // Behind the boom's head, high over it and off to the side away from the cab, looking
+        // steeply down past the hook: out along the boom is up the screen, the boom itself stays
+        // above the line to the hook, and the ground round the ring shows over a pit's edge and
+        // in front of parts already standing. Zooming moves the camera nearer or further.
+        float d = workZoom;
+        var head = new Vector3(hook.X, top.Y, hook.Z);
+        Vector3 place = head + (new Vector3(0f, BoomViewHeight, 0f) - (reach * BoomViewBack) + (side * BoomViewSide)) * d;
+        // It looks straight out along the boom, not across at the hook: out is then up the
+        // screen and a turn sweeps the ground sideways, with the hook a little left of the middle.
+        Vector3 look = new Vector3(hook.X, hook.Y - MathF.Min(drop, BoomViewLookDrop), hook.Z) + (reach * BoomViewLookOut) + (side * (BoomViewSide * d * BoomViewSquare));
         return (place, look);
     }
+
+    /// <summary>Where the boom-head view sits: above the head, back towards the crane and to the side (m, at no zoom).</summary>
+    public const float BoomViewHeight = 7f;
+    public const float BoomViewBack = 3.5f;
+    public const float BoomViewSide = 2.8f;
+
+    /// <summary>How far under the hook (at most) and beyond it the boom-head view looks (m).</summary>
+    public const float BoomViewLookDrop = 2f;
+    public const float BoomViewLookOut = 0.5f;
+
+    /// <summary>How square to the boom the view looks (0 = straight at the hook, 1 = parallel to the boom).</summary>
+    public const float BoomViewSquare = 0.7f;
 
     /// <summary>How far above a trolley's hook the work view rides, at the work view's own zoom (m).</summary>
     public const float HookFollowHeight = 10f;

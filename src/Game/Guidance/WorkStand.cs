@@ -48,6 +48,14 @@ public sealed class WorkStand : Behaviour
     /// <summary>Below this speed (m/s) a machine counts as stopped.</summary>
     public const float StoppedSpeed = 0.6f;
 
+    /// <summary>
+    /// The work view the player is put in, once, when the machine first comes to rest on the pad:
+    /// from the driver's seat the parts and marks lie behind the boom. The camera key goes back.
+    /// </summary>
+    public WorkCamera? workViewOnArrival;
+
+    private bool arrived;
+
     /// <summary>Whether the machine stands on the pad this frame.</summary>
     public bool IsOccupied { get; private set; }
 
@@ -106,6 +114,11 @@ public sealed class WorkStand : Behaviour
     protected override void LateUpdate()
     {
         IsOccupied = machine is { IsDestroyed: false } m && Holds(m.position);
+        if (!arrived && IsOccupied && MathF.Abs(settles?.speed ?? 0f) < StoppedSpeed && workViewOnArrival is { } view)
+        {
+            arrived = true;
+            view.SetWorkView(true);
+        }
         if (marker is not null && marker.activeSelf == IsOccupied)
         {
             marker.SetActive(!IsOccupied);

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Guidance;
+using Groundwork.Game.Scenes.Levels;
+using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>
+/// The hook crane's work view, driven with the crane's buttons frame by frame: it comes on by
+/// itself once the crane stands on its stand, looks out along the boom so that what the note
+/// says to turn towards lies that way on the screen, and keeps the ring above the machine's
+/// buttons wherever the boom swings.
+/// </summary>
+public sealed class HookCraneWorkViewPlaythrough(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(20)]
+    [InlineData(22)]
+    public void The_view_on_the_stand_turns_the_way_the_note_says_and_keeps_the_ring_clear_of_the_buttons(int level)
+    {
+        using var run = new LevelRun(level, machine: 3);
+        run.Game.AcknowledgeBriefing();
+        UIManager ui = run.Ui;
+        HookReadout note = ui.GetComponent<HookReadout>()!;
+        DropLine drop = ui.GetComponent<DropLine>()!;
+        WorkLeft work = ui.GetComponent<WorkLeft>()!;
+        WorkCamera view = run.Gm.myChaseCamera!.GetComponent<WorkCamera>()!;
+        Camera cam = view.GetComponent<Camera>()!;
+        GameObject buttons = ui.hook_Crane_Data!;
+
+        run.Host.Step(2);
+        Assert.False(view.IsWorkView, "the level starts in the chase view");
+        Assert.Equal(HookReadout.Empty, note.Shown);
+
+        Level20Playthrough.DriveToStand(run.Play, run.Machine, BuildingSiteWorld.Start, Level20.Stand);
+        run.Host.RunUntil(() => view.IsWorkView, 5f, "the work view once the crane stands on its stand");
+
+        // Swing the boom right round, once with it drawn in and once run out, and look at the
+        // screen as the note talks: a piece in view to the ring's right is turned to with Turn right.
+        int agreed = 0;
+        foreach (string boom in new[] { "Boom in", "Boom out" })
+        {
+            run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, boom), () => boom == "Boom in" ? !run.Machine.GetComponent<HookCrane>()!.BoomCanComeIn : !run.Machine.GetComponent<HookCrane>()!.BoomCanGoOut, 15f, boom);
+            float until = Time.time + 24f;
+            Button turn = PlaythroughDriver.ButtonIn(buttons, "Turn right");
+            run.Play.HoldUntil(turn, () =>
+            {
+                if (Time.time >= until)
+                {
+                    return true;
+                }
+
+                Assert.True(ScreenProjection.Project(cam, 16f / 9f, drop.Ground, out Vector2 ring), "the ring is in front of the camera");
+                Assert.True(ring.Y > 1f - (2f * HookReadout.LowestShare) && MathF.Abs(ring.X) < 0.6f, $"the ring stays clear of the buttons and near the middle (at {ring}, {boom})");
+                if (note.Shown is { } shown && work.Nearest is { } piece && (shown.EndsWith("Turn left", StringComparison.Ordinal) || shown.EndsWith("Turn right", StringComparison.Ordinal))
+                    && ScreenProjection.OnScreen(ScreenProjection.Project(cam, 16f / 9f, piece.Centre, out Vector2 there), there, 0f) && MathF.Abs(there.X - ring.X) > 0.1f)
+                {
+                    bool right = shown.EndsWith("Turn right", StringComparison.Ordinal);
+                    Assert.True(right == there.X > ring.X, $"\"{shown}\" with the piece at {there} and the ring at {ring} ({boom})");
+                    agreed++;
+                }
+
+                return false;
+            }, 30f, "a full swing");
+        }
+
+        output.WriteLine($"the note's turn and the screen agreed {agreed} times");
+        Assert.True(agreed > 50, "the note named turns with the piece in view");
+    }
+}
