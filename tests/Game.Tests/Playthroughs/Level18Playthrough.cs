@@ -93,6 +93,41 @@ public sealed class Level18Playthrough(ITestOutputHelper output)
         Assert.Equal(DumpStep.Again, coach.Step);
     }
 
+    /// <summary>Set down beside the strip, turned a little off it, either way along it: the accelerator alone brings the tail onto it.</summary>
+    [Theory]
+    [InlineData(0f, 15f, 3.5f, -22f)]
+    [InlineData(0f, -20f, -3f, -20f)]
+    [InlineData(180f, -10f, 3f, 14f)]
+    [InlineData(180f, 20f, -4f, 14f)]
+    public void Either_way_along_the_strip_the_lane_draws_a_tail_that_runs_beside_it_onto_its_middle(float yaw, float turnedOff, float across, float startZ)
+    {
+        using var run = new LevelRun(18, machine: 4);
+        (HeadlessHost host, PlaythroughDriver play, UIManager ui, _, Transform machine) = run;
+        Truck truck = machine.GetComponent<Truck>()!;
+        Transform dumper = machine.Find("Dumper")!;
+        WorkLane lane = ui.all_Levels[18].GetComponentInChildren<WorkLane>()!;
+        run.Game.AcknowledgeBriefing();
+        play.HoldUntil(PlaythroughDriver.ButtonIn(ui.truck_Data!, "Open door"), () => truck.isDoorOpened, 10f, "the door open");
+        machine.position = new Vector3(Level18.LineX + across, machine.position.Y, startZ);
+        machine.rotation = Rotations.Euler(0f, yaw + turnedOff, 0f);
+        host.Step();
+
+        bool up = yaw == 0f;
+        float widest = 0f;
+        play.HoldUntil(PlaythroughDriver.Driving.accelerate!, () =>
+        {
+            if (lane.HoldsTool())
+            {
+                widest = MathF.Max(widest, MathF.Abs(lane.ToolOffset().X));
+            }
+
+            return up ? dumper.position.Z > Level18.LastSpotZ + 1.5f : dumper.position.Z < Level18.FirstSpotZ - 1.5f;
+        }, 30f, "the tail along the strip");
+        output.WriteLine($"yaw {yaw}+{turnedOff}, {across} m across: {ui.percentage} loads, widest {widest:0.00} m");
+        Assert.Equal(Level18.SpotCount, ui.percentage);
+        Assert.InRange(widest, 0f, 1.2f);
+    }
+
     [Fact]
     public void Driving_on_over_the_basement_pit_fails_the_level_six_seconds_later()
     {
