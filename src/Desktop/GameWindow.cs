@@ -247,9 +247,11 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         (int w, int h, uint target) = view.Begin(width, height, RenderScalePercent);
-        scene!.Draw(runtime, w, h, target);
+        // A dialog's dimmed backdrop is folded into the 3D view's colours instead of blended over every pixel.
+        bool drawUi = (scene!.Passes & RenderPasses.Ui) != 0;
+        scene.Draw(runtime, w, h, target, drawUi && ui!.FoldBackdrop(runtime.Ui, out Veil veil) ? veil : Veil.None);
         view.End(width, height);
-        if ((scene.Passes & RenderPasses.Ui) != 0)
+        if (drawUi)
         {
             ui!.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
         }

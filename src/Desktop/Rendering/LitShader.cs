@@ -15,7 +15,7 @@ namespace Groundwork.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int locLightVp, locUvScale, locSunDir, locSunColor, locSky, locGround, locFog, locFogDensity;
-    private readonly int locViewPos, locEmission, locTime, locShadowTexel;
+    private readonly int locViewPos, locEmission, locTime, locShadowTexel, locVeil;
     private Vector2 lastUvScale = new(float.NaN);
     private float lastEmission = float.NaN;
 
@@ -36,14 +36,16 @@ internal sealed unsafe class LitShader : IDisposable
         locEmission = Raylib.GetShaderLocation(Shader, "emission");
         locTime = Raylib.GetShaderLocation(Shader, "time");
         locShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        locVeil = Raylib.GetShaderLocation(Shader, "veil");
     }
 
     public Shader Shader { get; }
 
     public Material Material;
 
-    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D shadow, float time)
+    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D shadow, float time, Veil veil)
     {
+        Raylib.SetShaderValue(Shader, locVeil, veil.Uniform, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValueMatrix(Shader, locLightVp, GlMath.ToRaylib(lightVp));
         Vector3 sun = s.sunColor.Rgb() * s.sunIntensity;
         Raylib.SetShaderValue(Shader, locSunDir, Vector3.Normalize(s.sunDirection), ShaderUniformDataType.Vec3);
@@ -109,14 +111,14 @@ internal sealed class LitPrograms : IDisposable
     /// <summary>True when this frame has a shadow map (surfaces outside it may still be drawn without).</summary>
     public bool Shadowed { get; private set; }
 
-    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D shadow, bool shadowed, float time)
+    public void SetFrame(RenderSettings s, Vector3 viewPos, in Matrix4x4 lightVp, Texture2D shadow, bool shadowed, float time, Veil veil)
     {
         Shadowed = shadowed;
         for (int i = 0; i < programs.Length; i++)
         {
             if (shadowed || !Decode(i).Shadowed)
             {
-                programs[i].SetFrame(s, viewPos, lightVp, shadow, time);
+                programs[i].SetFrame(s, viewPos, lightVp, shadow, time, veil);
             }
         }
     }

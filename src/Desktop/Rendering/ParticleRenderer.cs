@@ -40,7 +40,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     public int Drawn { get; private set; }
 
     /// <summary>Call inside the 3D pass, after opaque geometry.</summary>
-    public void Draw(IReadOnlyList<ParticleEmitter> emitters, Vector3 cameraRight, Vector3 cameraUp)
+    public void Draw(IReadOnlyList<ParticleEmitter> emitters, Vector3 cameraRight, Vector3 cameraUp, Veil veil)
     {
         Drawn = 0;
         bool any = false;
@@ -62,7 +62,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 any = true;
             }
 
-            DrawEmitter(emitter, cameraRight, cameraUp);
+            DrawEmitter(emitter, cameraRight, cameraUp, veil);
         }
 
         if (any)
@@ -75,7 +75,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         }
     }
 
-    private void DrawEmitter(ParticleEmitter emitter, Vector3 right, Vector3 up)
+    private void DrawEmitter(ParticleEmitter emitter, Vector3 right, Vector3 up, Veil veil)
     {
         Engine.Color c = emitter.color;
         ReadOnlySpan<Particle> alive = emitter.Alive;
@@ -94,11 +94,13 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             // A quick fade-in keeps new particles from popping.
             fade *= Math.Clamp(p.Age * 12f, 0f, 1f);
             float half = p.Size * grow * 0.5f;
-            Rlgl.Color4ub(
+            // The sprite is white, so veiling the tint veils the particle.
+            Raylib_cs.Color tint = veil.Over(new Raylib_cs.Color(
                 (byte)(Math.Clamp(c.r * brighten, 0f, 1f) * 255f),
                 (byte)(Math.Clamp(c.g * brighten, 0f, 1f) * 255f),
                 (byte)(Math.Clamp(c.b * brighten, 0f, 1f) * 255f),
-                (byte)(Math.Clamp(c.a * fade, 0f, 1f) * 255f));
+                (byte)(Math.Clamp(c.a * fade, 0f, 1f) * 255f)));
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             Vector3 r = right * half, u = up * half, o = p.Position;
             Quad(o - r - u, o + r - u, o + r + u, o - r + u);
             Drawn++;

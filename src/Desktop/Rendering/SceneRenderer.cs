@@ -83,7 +83,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public StaticBatcher Batcher => batcher;
 
     /// <summary>Draws the view at this size into <paramref name="target"/>, the framebuffer bound now (0: the window).</summary>
-    public void Draw(Runtime runtime, int width, int height, uint target = 0)
+    /// <param name="veil">A translucent colour laid over everything drawn (a dialog's dimmed backdrop), or none.</param>
+    public void Draw(Runtime runtime, int width, int height, uint target = 0, Veil veil = default)
     {
         DrawCalls = 0;
         Array.Clear(DrawsByKind);
@@ -95,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Camera? camera = state.MainCamera;
         if (camera is null || width <= 0 || height <= 0)
         {
-            Raylib.ClearBackground(s.fogColor.ToRaylib());
+            Raylib.ClearBackground(veil.Over(s.fogColor.ToRaylib()));
             return;
         }
 
@@ -154,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Cleared after the shadow pass, not before: the software rasteriser then clears each tile
         // of the view as it shades it, instead of flushing a clear of the whole view on its own
         // (and waiting for it) when the shadow map's framebuffer is bound.
-        Raylib_cs.Color clearColor = s.fogColor.ToRaylib();
+        Raylib_cs.Color clearColor = veil.Over(s.fogColor.ToRaylib());
         Rlgl.ClearColor(clearColor.R, clearColor.G, clearColor.B, clearColor.A);
         GlDirect.ClearAll();
         Rlgl.DrawRenderBatchActive();
@@ -165,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         float time = (float)runtime.Time.UnscaledTime;
         Matrix4x4 lightVp = shadow.LightViewProjection;
-        lit.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time);
+        lit.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time, veil);
         if ((Passes & RenderPasses.Opaque) != 0)
         {
             // Opaque surfaces write alpha 1, so blending would only cost every pixel a read of
@@ -178,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The sky goes behind what was drawn, so only the pixels nothing covers are filled.
         if ((Passes & RenderPasses.Sky) != 0)
         {
-            SkyPainter.Draw(s, forward, camera.fieldOfView, GlMath.ToRaylib(projection), GlMath.ToRaylib(view));
+            SkyPainter.Draw(s, forward, camera.fieldOfView, GlMath.ToRaylib(projection), GlMath.ToRaylib(view), veil);
         }
 
         if ((Passes & RenderPasses.Transparent) != 0)
@@ -189,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 right = Vector3.Transform(Vector3.UnitX, rotation), up = Vector3.Transform(Vector3.UnitY, rotation);
         if ((Passes & RenderPasses.Particles) != 0)
         {
-            particles.Draw(state.Emitters, right, up);
+            particles.Draw(state.Emitters, right, up, veil);
         }
 
         if ((Passes & RenderPasses.Particles) != 0 && particles.Drawn > 0)

@@ -105,6 +105,7 @@ internal static class Shaders
         #endif
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform vec4 veil;
         uniform float time;
         out vec4 finalColor;
 
@@ -163,6 +164,9 @@ internal static class Shaders
         #endif
             float fog = 1.0 - exp2(-length(fragToEye) * fogDensity * 1.442695);
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
+            // A dialog's dimmed backdrop, folded in here rather than blended over every pixel
+            // (over the colour as the window would keep it: bright surfaces go past 1).
+            color = mix(clamp(color, 0.0, 1.0), veil.rgb, veil.a);
             finalColor = vec4(color, tex.a * fragBase.a);
         }
         """;

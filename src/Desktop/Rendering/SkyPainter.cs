@@ -13,7 +13,7 @@ namespace Groundwork.Desktop.Rendering;
 /// </summary>
 internal static class SkyPainter
 {
-    public static void Draw(RenderSettings s, Vector3 forward, float fovYDegrees, Matrix4x4 projection, Matrix4x4 view)
+    public static void Draw(RenderSettings s, Vector3 forward, float fovYDegrees, Matrix4x4 projection, Matrix4x4 view, Veil veil)
     {
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         float halfFov = fovYDegrees * MathF.PI / 360f;
@@ -21,9 +21,9 @@ internal static class SkyPainter
         // level, lower when looking up.
         float horizon = 0.5f + (MathF.Tan(pitch) / MathF.Tan(halfFov) * 0.5f);
         float h = Math.Clamp(horizon, 0f, 1f);
-        Color top = s.skyTop.ToRaylib(), low = s.skyHorizon.ToRaylib();
+        Color top = veil.Over(s.skyTop.ToRaylib()), low = veil.Over(s.skyHorizon.ToRaylib());
         // Above a steep view the top of the screen is closer to the zenith than the horizon is.
-        Color start = horizon > 1f ? Engine.Color.Lerp(s.skyHorizon, s.skyTop, Math.Clamp(horizon / 1.2f, 0f, 1f)).ToRaylib() : top;
+        Color start = horizon > 1f ? veil.Over(Engine.Color.Lerp(s.skyHorizon, s.skyTop, Math.Clamp(horizon / 1.2f, 0f, 1f)).ToRaylib()) : top;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);

@@ -1,4 +1,5 @@
 using Groundwork.Desktop.Diagnostics;
+using Groundwork.Desktop.Rendering;
 using System.Numerics;
 using Groundwork.Engine;
 using Raylib_cs;
@@ -22,6 +23,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiCache cache = new();
     private bool padGlyphs;
     private bool measuring;
+
+    /// <summary>The draw position of the backdrop the 3D view folds in this frame, or -1.</summary>
+    private int folded = -1;
     private Vector2 extentMin, extentMax;
 
     public UiRenderer()
@@ -47,9 +51,24 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Window pixels the cache is blended over each frame.</summary>
     public int CachedPixels => plan.AnyCached ? cache.CoveredPixels : 0;
 
+    /// <summary>
+    /// Whether the bottom of this frame's UI is a dimmed backdrop over the whole window with nothing
+    /// under it but the 3D view. If so, <paramref name="veil"/> is its colour, for the view to fold
+    /// into what it draws, and the next <see cref="Draw"/> leaves the backdrop out.
+    /// </summary>
+    public bool FoldBackdrop(UiSystem ui, out Veil veil)
+    {
+        Engine.Color c = default;
+        folded = Cached ? BackdropFold.Find(ui.DrawList, ui.Scale, ui.WindowWidth, ui.WindowHeight, out c) : -1;
+        veil = folded >= 0 ? new Veil(c.ToRaylib()) : Veil.None;
+        return folded >= 0;
+    }
+
     /// <param name="padGlyphs">The last input came from the pad: badges name pad buttons instead of keys.</param>
     public void Draw(UiSystem ui, bool padGlyphs = false)
     {
+        int skip = folded;
+        folded = -1;
         this.padGlyphs = padGlyphs;
         float scale = ui.Scale;
         IReadOnlyList<Widget> list = ui.DrawList;
@@ -97,7 +116,7 @@ internal sealed class UiRenderer : IDisposable
 
         for (int i = 0; i < plan.Count; i++)
         {
-            if (plan.IsUnder(i))
+            if (plan.IsUnder(i) && i != skip)
             {
                 Paint(list[i], scale);
             }
