@@ -25,8 +25,8 @@ public enum CollectorStep
 }
 
 /// <summary>
-/// One line under the mission text for the collector crane's driver: take the work view, put the
-/// bucket into the ground, then drive on or back up with the wheel the way that brings the
+/// One line under the mission text for the collector crane's driver: take the work view, drive
+/// to the marked ground while it is far off, put the bucket into the ground, then drive on or back up with the wheel the way that brings the
 /// bucket's track onto the next row and keeps it there. The wheel's way comes from the line the
 /// crane itself must drive, so following it brings a reversing crane round too, where the bucket
 /// far out in front first swings away from the row. A row too close by to steer across to on the
@@ -45,6 +45,9 @@ public sealed class CollectorCoach : Behaviour
 
     /// <summary>The bucket's track this close to a patch's middle, across the row, digs it with room to spare (m).</summary>
     public const float OnRow = 0.8f;
+
+    /// <summary>The line asks for the bucket to go down only this close to the next patch; further off, it leads there first (m).</summary>
+    public const float LowerWithin = 15f;
 
     /// <summary>
     /// How far ahead along the row the wheel aims (m), as a driver looks down the lane: at least
@@ -101,6 +104,8 @@ public sealed class CollectorCoach : Behaviour
     private int shownSteer = int.MinValue;
     private int shownTenths = int.MinValue;
     private bool shownRunningUp;
+    private bool shownApproaching;
+    private int shownMetres = -1;
     private int shownVersion = -1;
     private bool shownPad;
     private int travel = 1;
@@ -114,6 +119,12 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>How far across the row the next patch lies from the bucket, to the right positive (m).</summary>
     public float Across { get; private set; }
 
+    /// <summary>Whether the bucket is up and the next patch still far off: the line leads there before asking for the bucket.</summary>
+    public bool Approaching { get; private set; }
+
+    /// <summary>Whole metres along the row from the bucket to the next patch.</summary>
+    public int MetresAlong { get; private set; }
+
     /// <summary>Whether the crane is going away from the next patch first, to line up with its row.</summary>
     public bool RunningUp { get; private set; }
 
@@ -126,13 +137,15 @@ public sealed class CollectorCoach : Behaviour
         bool pad = Runtime.Current.Input.LastInputFromPad;
         int version = GameControls.Current.Version;
         int tenths = (int)MathF.Round(MathF.Abs(Across) * 10f) * MathF.Sign(Across);
-        if (RunningUp == shownRunningUp && Step == shownStep && Steer == shownSteer && tenths == shownTenths && version == shownVersion && pad == shownPad)
+        if (RunningUp == shownRunningUp && Approaching == shownApproaching && (!Approaching || MetresAlong == shownMetres) && Step == shownStep && Steer == shownSteer && tenths == shownTenths && version == shownVersion && pad == shownPad)
         {
             return;
         }
 
         shownStep = Step;
         shownRunningUp = RunningUp;
+        shownApproaching = Approaching;
+        shownMetres = MetresAlong;
         shownSteer = Steer;
         shownTenths = tenths;
         shownVersion = version;
@@ -140,13 +153,14 @@ public sealed class CollectorCoach : Behaviour
         box?.SetActive(Step != CollectorStep.None);
         if (line is not null)
         {
-            line.text = TextFor(Step, pad, Steer, tenths / 10f, RunningUp);
+            line.text = TextFor(Step, pad, Steer, tenths / 10f, RunningUp, Approaching ? MetresAlong : -1);
         }
     }
 
     private CollectorStep Next()
     {
         Steer = 0;
+        Approaching = false;
         if (ui is null || crane is null || bucket is null || bucket.IsDestroyed || ui.WinProcessed || ui.IsLevelFail
             || ui.gameplayPanel is not { activeInHierarchy: true } || parking is { activeInHierarchy: true })
         {
@@ -176,7 +190,10 @@ public sealed class CollectorCoach : Behaviour
             return CollectorStep.View;
         }
 
-        if (b.Y - target.Centre.Y > BucketDownHeight)
+        bool bucketUp = b.Y - target.Centre.Y > BucketDownHeight;
+        Approaching = bucketUp;
+        MetresAlong = (int)MathF.Round(MathF.Abs(s));
+        if (bucketUp && MathF.Abs(s) <= LowerWithin)
         {
             return CollectorStep.Lower;
         }
@@ -234,6 +251,8 @@ public sealed class CollectorCoach : Behaviour
             float s = Vector3.Dot(to, along);
             float e = Vector3.Dot(to, across);
             float offLine = Vector3.Dot(Flat(p.Centre) - centre, across) - arm;
+            // Out of reach counts more the closer the patch and the further across: a patch
+            // coming into reach as the crane lines up does not flip the line over at once.
             bool outOfReach = MathF.Abs(e) > OnRow && MathF.Abs(s) < RunUpFor(MathF.Abs(offLine));
             float cost = MathF.Abs(s) + (3f * MathF.Abs(e)) + (s * travel < -p.Half.Y ? TurnBackCost : 0f) + (outOfReach ? OutOfReachCost : 0f)
                 - (p == Target ? KeepCost : 0f);
@@ -256,7 +275,7 @@ public sealed class CollectorCoach : Behaviour
         return length > 1e-6f ? f / length : Vector3.UnitZ;
     }
 
-    public static string TextFor(CollectorStep step, bool pad, int steer = 0, float across = 0f, bool runningUp = false)
+    public static string TextFor(CollectorStep step, bool pad, int steer = 0, float across = 0f, bool runningUp = false, int metresToGo = -1)
     {
         string Badge(string id) => "[" + BindingCaption.Badge(GameControls.Get(id), pad) + "]";
         string Work(string verb) => Badge(GameActions.WorkId(GameActions.CollectorCrane, verb));
@@ -273,6 +292,7 @@ public sealed class CollectorCoach : Behaviour
         {
             CollectorStep.View => Badge(GameActions.CameraView) + " work view: the bucket and the marked ground from above",
             CollectorStep.Lower => Work("boom_down") + " Boom down: put the bucket into the ground",
+            CollectorStep.DriveOn or CollectorStep.BackUp when metresToGo >= 0 => $"{pedal} to the marked ground, {metresToGo} m  ·  {wheel}",
             CollectorStep.DriveOn or CollectorStep.BackUp when runningUp => $"{pedal} to line up  ·  {wheel}  ·  next row {off}",
             CollectorStep.DriveOn or CollectorStep.BackUp when MathF.Abs(across) > OnRow => $"{pedal}  ·  {wheel}  ·  next patch {off}",
             CollectorStep.DriveOn or CollectorStep.BackUp when steer != 0 => $"{pedal}  ·  {wheel} to keep the bucket on the row",

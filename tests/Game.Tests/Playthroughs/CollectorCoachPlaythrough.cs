@@ -89,6 +89,28 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
     }
 
     [Fact]
+    public void In_the_stadium_the_line_leads_to_the_marked_ground_before_asking_for_the_bucket()
+    {
+        using var run = new LevelRun(10, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CollectorCoach coach = run.Ui.GetComponent<CollectorCoach>()!;
+        Text line = run.Ui.gameplayPanel!.transform.Find("CoachBox")!.GetComponentInChildren<Text>()!;
+        run.Host.Tap(Key.C);
+        run.Host.Step();
+        Assert.Equal(CollectorStep.DriveOn, coach.Step);
+        Assert.True(coach.Approaching);
+        Assert.StartsWith($"[W] Drive on to the marked ground, {coach.MetresAlong} m", line.text);
+        Assert.True(coach.MetresAlong > 40, $"{coach.MetresAlong} m from the entrance road to the rows");
+
+        run.Host.KeyDown(Key.W);
+        run.Host.RunUntil(() => coach.Step != CollectorStep.DriveOn, 30f, "the crane near the rows");
+        run.Host.KeyUp(Key.W);
+        Assert.Equal(CollectorStep.Lower, coach.Step);
+        Assert.True(coach.MetresAlong <= CollectorCoach.LowerWithin, $"the bucket is asked for {coach.MetresAlong} m short of the rows");
+        Assert.Equal("[K] Boom down: put the bucket into the ground", line.text);
+    }
+
+    [Fact]
     public void On_the_city_road_the_line_waits_until_the_crane_has_parked_at_the_work_then_leads_the_dig()
     {
         using var run = new LevelRun(1, machine: 2);
