@@ -27,8 +27,12 @@ public readonly record struct DrivingTuning(
     /// <summary>The values a new controller starts with.</summary>
     public static readonly DrivingTuning Default = new(6f, 10f, 4f, 12f, 7f, 6f, 4f, 30f);
 
-    /// <summary>Slow, heavy, wide turns; takes its time to get going.</summary>
-    public static readonly DrivingTuning RoadRoller = new(1.5f, 4f, 2f, 7f, 9f, 1.5f, 2.5f, 22f);
+    /// <summary>
+    /// Slow and heavy; takes its time to get going. At a crawl its articulated frame brings it
+    /// round within one carriageway and back, a lane over, in a three-point turn; at rolling pace
+    /// the turn opens out so it holds a lane of cement, and the wheel straightens in half a second.
+    /// </summary>
+    public static readonly DrivingTuning RoadRoller = new(1.5f, 4f, 2f, 7f, 5.5f, 1.5f, 2.5f, 22f, MaxLateralAcceleration: 1.6f, SteerTime: 0.5f);
 
     /// <summary>
     /// Quick off the mark and the fastest machine on the road; at that pace full lock on its

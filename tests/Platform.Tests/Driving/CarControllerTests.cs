@@ -199,6 +199,8 @@ public sealed class CarControllerTests
     [Theory]
     [InlineData("small", 2f, 4.95f, 5.05f)]
     [InlineData("small", 9f, 11f, 12f)]
+    [InlineData("road roller", 1.5f, 5.45f, 5.55f)]
+    [InlineData("road roller", 4f, 9.5f, 10.5f)]
     [InlineData("dump truck", 2f, 7.95f, 8.05f)]
     [InlineData("dump truck", 14f, 30f, 35f)]
     public void A_nimble_or_fast_machine_turns_tight_at_a_crawl_and_on_a_wider_arc_at_speed(string machine, float speed, float least, float most)
