@@ -46,6 +46,9 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>The bucket's track this close to a patch's middle, across the row, digs it with room to spare (m).</summary>
     public const float OnRow = 0.8f;
 
+    /// <summary>How steeply, across per metre along, the wheel brings the crane over towards a row still far off.</summary>
+    public const float FarDrift = 0.15f;
+
     /// <summary>The line asks for the bucket to go down only this close to the next patch; further off, it leads there first (m).</summary>
     public const float LowerWithin = 15f;
 
@@ -91,6 +94,12 @@ public sealed class CollectorCoach : Behaviour
 
     /// <summary>The city road's parking spot: until the crane has parked there the work has not begun.</summary>
     public GameObject? parking;
+
+    /// <summary>The gap on the way in, if the level has one: the crane is kept inside it until through.</summary>
+    public DriveGate? gate;
+
+    /// <summary>How far past the gate the crane's middle goes before it is let off the gap's lane (m): its front is through by then.</summary>
+    public const float PastGate = 3f;
 
     /// <summary>The direction the collector's rows run on the ground (every dig level lays them along z).</summary>
     public Vector3 rowAxis = Vector3.UnitZ;
@@ -206,6 +215,13 @@ public sealed class CollectorCoach : Behaviour
         Vector3 centre = Flat(machine.position);
         float arm = Vector3.Dot(Flat(b) - centre, Direction(machine.right));
         float offLine = Vector3.Dot(Flat(target.Centre) - centre, across) - arm;
+        if (gate is { } g && s >= 0f && Vector3.Dot(Flat(g.transform.position) - centre, along) > -PastGate)
+        {
+            // Short of the way in, the line the crane drives keeps to the gap's lane.
+            float toGate = Vector3.Dot(Flat(g.transform.position) - centre, across);
+            offLine = Math.Clamp(offLine, toGate - g.halfWidth, toGate + g.halfWidth);
+        }
+
         float runUp = RunUpFor(MathF.Abs(offLine));
         bool onRow = MathF.Abs(Across) <= OnRow;
         RunningUp = !onRow && MathF.Abs(s) < (RunningUp ? runUp + RunUpSlack : runUp);
@@ -214,7 +230,10 @@ public sealed class CollectorCoach : Behaviour
         bool reverse = travel < 0;
         float speed = car is null ? 0f : MathF.Abs(car.speed);
         float look = Math.Clamp(MathF.Max(MathF.Abs(s) * 0.6f, speed * LookAheadTime), LookAhead, MaxLookAhead);
-        Vector3 aim = centre + (along * (travel * look)) + (across * offLine);
+        // Far off, come across no more steeply than a gentle drift: the way to the rows may pass
+        // through a gap (the stadium's entrance) that a beeline for the row would cut past.
+        float lateral = MathF.Abs(s) > LowerWithin ? Math.Clamp(offLine, -look * FarDrift, look * FarDrift) : offLine;
+        Vector3 aim = centre + (along * (travel * look)) + (across * lateral);
         Vector3 way = reverse ? -ahead : ahead;
         Vector3 toAim = aim - centre;
         float error = MathUtil.DeltaAngle(MathF.Atan2(way.X, way.Z) * (180f / MathF.PI), MathF.Atan2(toAim.X, toAim.Z) * (180f / MathF.PI));

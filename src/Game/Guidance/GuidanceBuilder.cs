@@ -175,6 +175,7 @@ public static class GuidanceBuilder
             c.view = view;
             c.pieces = pieces;
             c.parking = levelRoot?.GetComponentsInChildren<Parking>(includeInactive: true).FirstOrDefault()?.gameObject;
+            c.gate = levelRoot?.GetComponentsInChildren<DriveGate>(includeInactive: true).FirstOrDefault();
             c.box = box;
             c.line = line;
         });

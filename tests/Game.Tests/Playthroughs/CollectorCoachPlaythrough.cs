@@ -1,5 +1,8 @@
+using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
+using Groundwork.Game.Scenes.Worlds;
+using Groundwork.TestKit;
 using Xunit.Abstractions;
 
 namespace Groundwork.Game.Tests.Playthroughs;
@@ -14,6 +17,12 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
     /// <summary>How often the player reads the line and changes the keys held (s).</summary>
     public const float Reaction = 0.5f;
 
+    /// <summary>A slower hand: the line read and the keys changed a little more than once a second.</summary>
+    public const float SlowReaction = 0.8f;
+
+    /// <summary>How far the stadium's entrance runs back from its inner end, through the stands (m).</summary>
+    public const float EntranceDepth = 12f;
+
     public static TheoryData<int> Levels => [9, 10, 11, 13, 14, 15];
 
     [Theory]
@@ -25,12 +34,28 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
         CollectorCoach coach = run.Ui.GetComponent<CollectorCoach>()!;
         run.Host.Step();
         Assert.Equal(CollectorStep.View, coach.Step);
-        FollowTheLineUntilWon(run);
+        FollowTheLineUntilWon(run, Reaction);
     }
 
-    /// <summary>Reads the line, holds the keys it names, and lets the game run a reaction's time; until the win.</summary>
-    private void FollowTheLineUntilWon(LevelRun run)
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void A_slow_hand_on_the_line_is_led_through_the_stadium_entrance_clear_of_the_stands(int level)
     {
+        // The rows lie well off to the side of the way in: a beeline would cut past the stands.
+        using var run = new LevelRun(level, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        float widest = FollowTheLineUntilWon(run, SlowReaction);
+        Assert.InRange(widest, 0f, (StadiumWorld.EntranceWidth / 2f) - 3.5f);
+    }
+
+    /// <summary>
+    /// Reads the line, holds the keys it names, and lets the game run a reaction's time; until the
+    /// win. Returns how far off the middle the crane passed the stadium's entrance (m).
+    /// </summary>
+    private float FollowTheLineUntilWon(LevelRun run, float reaction)
+    {
+        float widest = 0f;
         UIManager ui = run.Ui;
         CollectorCoach coach = ui.GetComponent<CollectorCoach>()!;
         Text line = ui.gameplayPanel!.transform.Find("CoachBox")!.GetComponentInChildren<Text>()!;
@@ -78,14 +103,24 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
                     break;
             }
 
-            run.Host.RunFor(Reaction);
-            played += Reaction;
+            for (float t = 0f; t < reaction; t += HeadlessHost.DefaultFrame)
+            {
+                run.Host.Step();
+                Vector3 at = run.Machine.position;
+                if (at.Z > StadiumWorld.Entrance.Z - EntranceDepth && at.Z < StadiumWorld.Entrance.Z)
+                {
+                    widest = MathF.Max(widest, MathF.Abs(at.X - StadiumWorld.Entrance.X));
+                }
+            }
+
+            played += reaction;
         }
 
         Hold();
         output.WriteLine($"won after {played:0.0} s at {ui.percentage} steps");
         Assert.False(ui.IsLevelFail);
         Assert.Equal(CollectorStep.None, coach.Step);
+        return widest;
     }
 
     [Fact]
@@ -130,6 +165,6 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
         run.Host.RunUntil(() => run.Ui.gameplayPanel.activeSelf, 15f, "the arrival cutscene to hand back");
         run.Host.Step();
         Assert.Equal(CollectorStep.View, coach.Step);
-        FollowTheLineUntilWon(run);
+        FollowTheLineUntilWon(run, Reaction);
     }
 }

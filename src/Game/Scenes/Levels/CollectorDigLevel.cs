@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Scenes.Worlds;
 
 namespace Groundwork.Game.Scenes.Levels;
@@ -28,6 +29,9 @@ public sealed class CollectorDigLevel
     private float HeapX { get; init; }
     private int HeapCount { get; init; }
 
+    /// <summary>The gap the crane comes in through on its way to the rows, if any: its middle and how far either side the crane's middle may pass.</summary>
+    private (Vector3 At, float HalfWidth)? Gate { get; init; }
+
     /// <summary>Twelve spots a row on the pitch, the machine coming in through the stadium's entrance.</summary>
     public static CollectorDigLevel OnPitch(float[] rowX, float firstZ, (string, TextureKind) untouched, (string, TextureKind) dug, float heapX) => new()
     {
@@ -42,7 +46,14 @@ public sealed class CollectorDigLevel
         Dug = dug,
         HeapX = heapX,
         HeapCount = 4,
+        Gate = (StadiumWorld.Entrance, EntranceLane),
     };
+
+    /// <summary>
+    /// How far either side of the entrance's middle the crane is led through it (m): well clear of
+    /// the stands (eight metres out) even as it swings about a little under a new hand.
+    /// </summary>
+    public const float EntranceLane = 2f;
 
     /// <summary>Nine spots a row on the site road, the machine starting on the left row's drive line.</summary>
     public static CollectorDigLevel OnSiteRoad(float firstZ, (string, TextureKind) untouched, (string, TextureKind) dug, float heapX)
@@ -72,5 +83,9 @@ public sealed class CollectorDigLevel
         DigSpotBuilder.Looks looks = CollectorDigRows.Ground(Untouched.Hex, Untouched.Texture, Dug.Hex, Dug.Texture);
         CollectorDigRows.Build(ctx, RowX, FirstZ, Spacing, PerRow, PatchSize, looks, GroundY);
         LevelKit.DebrisHeaps(ctx, new Vector3(HeapX, 0f, FirstZ + 4f), new Vector3(0f, 0f, 8f), HeapCount);
+        if (Gate is { } gate)
+        {
+            Props.Empty(ctx.Root.transform, "DriveGate", gate.At).AddComponent<DriveGate>(g => g.halfWidth = gate.HalfWidth);
+        }
     }
 }

@@ -17,6 +17,9 @@ public static class StadiumWorld
     /// <summary>The gap in the near stands and fence, and the access road leading to it, as wide (m).</summary>
     public const float EntranceWidth = 16f;
 
+    /// <summary>The entrance's inner end, at the gap in the near fence: past it a machine is on the pitch's side of the stands.</summary>
+    public static Vector3 Entrance => new(0f, 0f, PitchCentre.Z - (PitchLength / 2f) - 7.5f);
+
     /// <summary>The grounds' outer fence (x, z): round the stands, the access road and the machine yard.</summary>
     public static readonly Vector2 GroundsMin = new(-64f, -72f);
     public static readonly Vector2 GroundsMax = new(100f, 136f);
