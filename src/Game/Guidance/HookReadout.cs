@@ -110,14 +110,45 @@ public sealed class HookReadout : Behaviour
                 || (d.tool is { IsDestroyed: false } hook && ScreenProjection.Project(cam, aspect, hook.position, out ndc) && ScreenProjection.OnScreen(true, ndc)))
             {
                 at = new Vector2(canvas.width * (ndc.X + 1f) / 2f, canvas.height * (1f - ndc.Y) / 2f);
+                ChooseSide(cam, aspect, canvas, at);
             }
             else
             {
+                OnLeft = false;
                 at = new Vector2((canvas.width / 2f) - offset - (boxRect?.size.X / 2f ?? 0f), canvas.height);
             }
         }
 
         Show(text, at, drop is { Counts: true });
+    }
+
+    /// <summary>Canvas units the piece to do next must lie to one side of the ring before the note moves over to the other side.</summary>
+    public const float SideSwitch = 60f;
+
+    /// <summary>Whether the note stands left of the ring (it stands right unless the piece to do next lies there).</summary>
+    public bool OnLeft { get; private set; }
+
+    /// <summary>
+    /// Keeps the note off the piece the hook is being led to: right of the ring, or left while
+    /// that piece lies well to the right on the screen, so the player sees the ring meet it.
+    /// </summary>
+    private void ChooseSide(Camera cam, float aspect, RectF canvas, Vector2 ring)
+    {
+        if (work?.Nearest is not { } piece || !ScreenProjection.Project(cam, aspect, piece.Centre, out Vector2 ndc))
+        {
+            OnLeft = false;
+            return;
+        }
+
+        float x = canvas.width * (ndc.X + 1f) / 2f;
+        if (x > ring.X + SideSwitch)
+        {
+            OnLeft = true;
+        }
+        else if (x < ring.X - SideSwitch)
+        {
+            OnLeft = false;
+        }
     }
 
     private void Show(string? text, Vector2 at, bool counts)
@@ -144,7 +175,7 @@ public sealed class HookReadout : Behaviour
         RectF canvas = Runtime.Current.Ui.CanvasRect;
         boxRect ??= box.GetComponent<UiRect>()!;
         Vector2 size = boxRect.size;
-        float x = Math.Clamp(at.X + offset, 0f, MathF.Max(canvas.width - size.X, 0f));
+        float x = Math.Clamp(OnLeft ? at.X - offset - size.X : at.X + offset, 0f, MathF.Max(canvas.width - size.X, 0f));
         // Kept above the machine's buttons along the bottom of the screen.
         float y = Math.Clamp(at.Y, size.Y / 2f, MathF.Max((canvas.height * LowestShare) - (size.Y / 2f), size.Y / 2f));
         boxRect.position = new Vector2(x, y);

@@ -71,4 +71,71 @@ public sealed class HookCraneWorkViewPlaythrough(ITestOutputHelper output)
         output.WriteLine($"the note's turn and the screen agreed {agreed} times");
         Assert.True(agreed > 50, "the note named turns with the piece in view");
     }
+
+    /// <summary>
+    /// A load swung past its mark comes back with the mark to the ring's right: the note then
+    /// stands on the ring's left, clear of the mark the player is steering onto.
+    /// </summary>
+    [Fact]
+    public void The_note_stands_clear_of_the_mark_a_load_is_brought_back_to()
+    {
+        using var run = new LevelRun(20, machine: 3);
+        run.Game.AcknowledgeBriefing();
+        UIManager ui = run.Ui;
+        HookReadout note = ui.GetComponent<HookReadout>()!;
+        DropLine drop = ui.GetComponent<DropLine>()!;
+        WorkLeft work = ui.GetComponent<WorkLeft>()!;
+        Camera cam = run.Gm.myChaseCamera!.GetComponent<Camera>()!;
+        HookCrane crane = run.Machine.GetComponent<HookCrane>()!;
+        GameObject buttons = ui.hook_Crane_Data!;
+        Level20Playthrough.DriveToStand(run.Play, run.Machine, BuildingSiteWorld.Start, Level20.Stand);
+        var hook = new HookCraneOperator(run.Play, crane, buttons, output);
+        GameObject level = ui.all_Levels[20];
+        GameObject pillar = Level20Playthrough.PartsByBearing(level, Objectives.HookTrigger.PickPillarTag, hook, ascending: true)[0];
+        hook.Take(pillar);
+        run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Boom out"), () => hook.ReachOf(hook.HookPoint.position) >= HookWorkPieces.TargetReach, 15f, "the boom out to the marks' reach");
+
+        // Past every mark to the left, then back to the right.
+        float last = Level20.TargetBearings.Min() - 15f;
+        run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Turn left"), () => hook.BearingOf(hook.HookPoint.position) < last, 20f, "the load swung past the marks");
+        RectF canvas = run.Host.Runtime.Ui.CanvasRect;
+        int clear = 0;
+        run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Turn right"), () =>
+        {
+            if (drop.Counts)
+            {
+                return true;
+            }
+
+
+            if (work.Nearest is { } mark && ScreenProjection.OnScreen(ScreenProjection.Project(cam, 16f / 9f, mark.Centre, out Vector2 there), there, 0f)
+                && ScreenProjection.Project(cam, 16f / 9f, drop.Ground, out Vector2 ring) && (there.X - ring.X) * canvas.width / 2f > HookReadout.SideSwitch)
+            {
+                Assert.False(Covers(note, canvas, cam, mark), $"the note \"{note.Shown}\" covers the mark it leads to, at {there}");
+                clear++;
+            }
+
+            return false;
+        }, 20f, "the load back over a mark");
+        Assert.True(clear > 5, "the mark was in view to the ring's right on the way back");
+    }
+
+    /// <summary>Whether the note's box overlaps the piece's footprint as the view shows it.</summary>
+    private static bool Covers(HookReadout note, RectF canvas, Camera cam, WorkPiece piece)
+    {
+        UiRect r = note.box!.GetComponent<UiRect>()!;
+        float left = r.position.X - (r.pivot.X * r.size.X), top = r.position.Y - (r.pivot.Y * r.size.Y);
+        float a = piece.Yaw * (MathF.PI / 180f);
+        var along = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * piece.Half.Y;
+        var across = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a)) * piece.Half.X;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (Vector3 corner in new[] { along + across, along - across, -along + across, -along - across })
+        {
+            ScreenProjection.Project(cam, 16f / 9f, piece.Centre + corner, out Vector2 ndc);
+            float x = canvas.width * (ndc.X + 1f) / 2f, y = canvas.height * (1f - ndc.Y) / 2f;
+            (minX, maxX, minY, maxY) = (MathF.Min(minX, x), MathF.Max(maxX, x), MathF.Min(minY, y), MathF.Max(maxY, y));
+        }
+
+        return maxX > left && minX < left + r.size.X && maxY > top && minY < top + r.size.Y;
+    }
 }
