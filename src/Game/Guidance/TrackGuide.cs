@@ -7,7 +7,7 @@ namespace Groundwork.Game.Guidance;
 
 /// <summary>
 /// For the machines that work by driving over their work (the turf roll, the road roller, the
-/// paint nozzle): two dashed lines on the ground ahead of the tool, as wide apart as the tool,
+/// paint nozzle): two dashed lines on the ground ahead of the tool (behind it while backing up), as wide apart as the tool,
 /// bending the way the wheel is turned, so the player sees the track the tool will take. Where
 /// that track runs over work still to do the lines turn green; elsewhere they stay white.
 /// Shown while the player has the machine.
@@ -18,6 +18,9 @@ public sealed class TrackGuide : Behaviour
     /// <summary>How far ahead of the tool the track is shown (m), and in how many dashes a side.</summary>
     public const float Length = 12f;
     public const int Dashes = 8;
+
+    /// <summary>How far back from the tool the track is shown while the machine backs up (m): the first stretch lies under the machine.</summary>
+    public const float ReverseLength = 14f;
 
     /// <summary>How far above the ground the dashes lie, clear of the flat marks drawn on it.</summary>
     public const float Lift = 0.07f;
@@ -76,11 +79,13 @@ public sealed class TrackGuide : Behaviour
         // The arc the machine would follow with the wheel as it stands: curvature = steer / radius.
         float curvature = car.steerInput / MathF.Max(car.TurningRadiusAt(MathF.Abs(car.speed)), 0.5f);
 
+        // Backing up, the track runs back from the tool, past the machine, the way it is going.
+        bool backing = car.isReversing;
+        float step = (backing ? ReverseLength : Length) / Dashes;
         bool counts = false;
-        float step = Length / Dashes;
         for (int i = 0; i < Dashes; i++)
         {
-            float s = (i + 0.5f) * step;
+            float s = (backing ? -1f : 1f) * (i + 0.5f) * step;
             (Vector3 at, Vector3 along) = OnArc(start, forward, right, curvature, s);
             Vector3 across = new(along.Z, 0f, -along.X);
             counts |= OverWork(at) || OverWork(at - (across * halfWidth)) || OverWork(at + (across * halfWidth));

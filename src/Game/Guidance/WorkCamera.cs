@@ -348,11 +348,29 @@ public sealed class WorkCamera : Behaviour
         float want = RowYawNear(machineYaw) ?? machineYaw;
         trackYaw = snapNext ? want : trackYaw + (MathUtil.DeltaAngle(trackYaw, want) * MathUtil.Damp(TrackTurnSharpness, Time.deltaTime));
         Vector3 ahead = Direction(trackYaw);
-        Vector3 place = machine.position - (ahead * TrackBack * workZoom) + new Vector3(0f, TrackHeight * workZoom, 0f);
+
+        // Backing up, the view slides back and up over the ground behind the machine, still
+        // facing the way the machine faces so the wheel keeps its sense on the screen.
+        drivenCar ??= machine.GetComponent<CarController>();
+        float backing = drivenCar is { isReversing: true } ? 1f : 0f;
+        reverseShare = snapNext ? backing : reverseShare + ((backing - reverseShare) * MathUtil.Damp(ReverseSharpness, Time.deltaTime));
+        float slide = reverseShare * ReverseSlide * workZoom;
+        float height = (TrackHeight + (reverseShare * ReverseRise)) * workZoom;
+        Vector3 place = machine.position - (ahead * ((TrackBack * workZoom) + slide)) + new Vector3(0f, height, 0f);
         // Straight ahead down the view's own line, so the tool shows to the side it has wandered to.
-        Vector3 look = machine.position + (ahead * (Vector3.Dot(tool!.position - machine.position, ahead) + TrackLookAhead));
+        Vector3 look = machine.position + (ahead * (Vector3.Dot(tool!.position - machine.position, ahead) + TrackLookAhead - slide));
         return (place, look);
     }
+
+    /// <summary>How far back the track view slides while the machine backs up, and how much it rises (m, at no zoom).</summary>
+    public const float ReverseSlide = 8f;
+    public const float ReverseRise = 2f;
+
+    /// <summary>How fast the track view slides back as the machine starts backing up, and forward again after (1/s).</summary>
+    public const float ReverseSharpness = 2.5f;
+
+    private CarController? drivenCar;
+    private float reverseShare;
 
     /// <summary>How fast the track view comes round to the heading it wants (1/s).</summary>
     public const float TrackTurnSharpness = 2f;

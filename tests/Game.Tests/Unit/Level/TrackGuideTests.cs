@@ -49,6 +49,37 @@ public sealed class TrackGuideTests
         Assert.True(far.X > 3f, $"the far end of the track bends right, to {far}");
     }
 
+    [Fact]
+    public void Backing_up_the_roller_lays_its_track_behind_it_and_slides_the_work_view_back_over_it()
+    {
+        using var game = GameplayHost.AtLevel(19);
+        game.AcknowledgeBriefing();
+        TrackGuide guide = game.Ui.GetComponent<TrackGuide>()!;
+        Transform machine = game.Gm.myVehicle[6].transform;
+        Transform cam = game.Gm.myChaseCamera!.transform;
+        game.Tap(Key.C);
+        game.Host.KeyDown(Key.W);
+        game.RunFor(4f);
+        game.Host.KeyUp(Key.W);
+        game.RunFor(0.5f);
+        float forwardBack = Vector3.Dot(machine.position - cam.position, machine.forward);
+        Assert.True(Vector3.Dot(guide.dashes[0].transform.position - guide.tool!.position, machine.forward) > 0f, "rolling on, the track runs ahead of the drum");
+
+        game.Host.KeyDown(Key.S);
+        game.RunUntil(() => game.Gm.myVehicle[6].GetComponent<Groundwork.Platform.Driving.CarController>()!.isReversing, 5f, "the roller to back up");
+        game.RunFor(2f);
+        float reverseBack = Vector3.Dot(machine.position - cam.position, machine.forward);
+        for (int i = 0; i < guide.dashes.Length; i++)
+        {
+            float along = Vector3.Dot(guide.dashes[i].transform.position - guide.tool!.position, machine.forward);
+            Assert.True(along < 0f, $"dash {i} lies {along:0.0} m ahead of the backing roller's drum");
+        }
+
+        Assert.True(reverseBack > forwardBack + 6f, $"the view stands {reverseBack:0.0} m behind the backing roller, {forwardBack:0.0} m rolling on");
+        Assert.True(Vector3.Dot(Vector3.Normalize(cam.forward with { Y = 0f }), machine.forward) > 0.95f, "the view still faces the way the roller faces");
+        game.Host.KeyUp(Key.S);
+    }
+
     private static void Place(GameplayHost game, Transform machine, Vector3 at)
     {
         machine.position = at with { Y = machine.position.Y };
