@@ -32,7 +32,7 @@ public enum CollectorStep
 /// far out in front first swings away from the row. A row too close by to steer across to on the
 /// crane's wide circle is lined up with on a run-up the other way.
 /// The keys shown follow the player's bindings (pad buttons after pad input).
-/// <para>Callbacks: LateUpdate (after the parts have moved).</para>
+/// <para>Callbacks: Update (before the work-left aid, which points its arrow where the line leads, looks in LateUpdate).</para>
 /// </summary>
 public sealed class CollectorCoach : Behaviour
 {
@@ -140,7 +140,7 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>The patch the line leads to.</summary>
     public WorkPiece? Target { get; private set; }
 
-    protected override void LateUpdate()
+    protected override void Update()
     {
         Step = Next();
         bool pad = Runtime.Current.Input.LastInputFromPad;

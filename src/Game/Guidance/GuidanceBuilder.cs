@@ -66,7 +66,7 @@ public static class GuidanceBuilder
 
         if (machine.GetComponent<CollectorCrane>() is { } collector && left.tool is { } scoop)
         {
-            AddCollectorCoach(ui, collector, scoop, view, left.pieces, levelRoot);
+            AddCollectorCoach(ui, collector, scoop, view, left, levelRoot);
         }
 
         if (left.tool is { } driven && TrackGuide.IsDriveOverTool(driven.gameObject) && machine.GetComponent<CarController>() is { } car)
@@ -158,7 +158,7 @@ public static class GuidanceBuilder
     }
 
     /// <summary>The collector's coach: a line under the mission text with the next move, the wheel's way included.</summary>
-    private static void AddCollectorCoach(UIManager ui, CollectorCrane crane, Transform bucket, WorkCamera? view, List<WorkPiece> pieces, GameObject? levelRoot)
+    private static void AddCollectorCoach(UIManager ui, CollectorCrane crane, Transform bucket, WorkCamera? view, WorkLeft left, GameObject? levelRoot)
     {
         if (ui.gameplayPanel is not { } panel)
         {
@@ -166,19 +166,20 @@ public static class GuidanceBuilder
         }
 
         (GameObject box, Text line) = CoachLine(panel);
-        ui.gameObject.AddComponent<CollectorCoach>(c =>
+        CollectorCoach coach = ui.gameObject.AddComponent<CollectorCoach>(c =>
         {
             c.ui = ui;
             c.crane = crane;
             c.car = crane.GetComponent<CarController>();
             c.bucket = bucket;
             c.view = view;
-            c.pieces = pieces;
+            c.pieces = left.pieces;
             c.parking = levelRoot?.GetComponentsInChildren<Parking>(includeInactive: true).FirstOrDefault()?.gameObject;
             c.gate = levelRoot?.GetComponentsInChildren<DriveGate>(includeInactive: true).FirstOrDefault();
             c.box = box;
             c.line = line;
         });
+        left.leads = () => coach.Target;
     }
 
     /// <summary>Which machines have a drop line under their tool: the cranes, the hook and the truck's tail; not the machines that only drive over their work.</summary>

@@ -36,6 +36,12 @@ public sealed class WorkLeft : Behaviour
 
     public Text? leftLabel;
 
+    /// <summary>
+    /// A coach that names the next piece itself (the collector's line): the edge arrow and the
+    /// stall pulse then point where the line leads, not at a nearer piece it leaves for later.
+    /// </summary>
+    public Func<WorkPiece?>? leads;
+
     /// <summary>The edge arrow, one per direction (left, right, up, down); at most one shows.</summary>
     public Image[] arrows = [];
 
@@ -136,6 +142,12 @@ public sealed class WorkLeft : Behaviour
                 nearest = p;
                 nearestIndex = i;
             }
+        }
+
+        if (leads?.Invoke() is { IsLeft: true } led)
+        {
+            nearest = led;
+            nearestIndex = pieces.IndexOf(led);
         }
 
         Nearest = Left > 0 ? nearest : null;

@@ -51,13 +51,15 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
 
     /// <summary>
     /// Reads the line, holds the keys it names, and lets the game run a reaction's time; until the
-    /// win. Returns how far off the middle the crane passed the stadium's entrance (m).
+    /// win, the edge arrow and the stall pulse all the while on the patch the line leads to.
+    /// Returns how far off the middle the crane passed the stadium's entrance (m).
     /// </summary>
     private float FollowTheLineUntilWon(LevelRun run, float reaction)
     {
         float widest = 0f;
         UIManager ui = run.Ui;
         CollectorCoach coach = ui.GetComponent<CollectorCoach>()!;
+        WorkLeft work = ui.GetComponent<WorkLeft>()!;
         Text line = ui.gameplayPanel!.transform.Find("CoachBox")!.GetComponentInChildren<Text>()!;
         var held = new HashSet<Key>();
         void Hold(params Key[] keys)
@@ -83,6 +85,11 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
             {
                 output.WriteLine($"{played,6:0.0} s  {line.text}   (crane {run.Machine.position.X:0.0} {run.Machine.position.Z:0.0}, heading {run.Machine.eulerAngles.Y:0})");
                 lastLine = line.text;
+            }
+
+            if (coach.Target is { } next && work.Left > 0)
+            {
+                Assert.Same(next, work.Nearest);
             }
 
             switch (coach.Step)
