@@ -280,6 +280,10 @@ public static class GuidanceBuilder
                     r.canLift = () => tower.HookCanRise;
                     r.turnWindow = TowerTurnWindow;
                     r.runWindow = TowerRunWindow;
+
+                    // A roof panel swings under the hook wherever it was taken; a rod hangs as taken.
+                    r.leadsToMiddle = tower.GetComponentInChildren<HookLoadBalance>(includeInactive: true) is null
+                        || left.pieces.Exists(p => p.Kind == WorkPieceKind.Part && !p.Object.CompareTag(HookTrigger.PickPillarTag));
                 }
                 else if (hookCrane is { crane_Body: { } hookBody })
                 {
