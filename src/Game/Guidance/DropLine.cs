@@ -75,6 +75,9 @@ public sealed class DropLine : Behaviour
     /// <summary>How far the track reaches ahead of and behind the ring (m).</summary>
     public const float TrackReach = 12f;
 
+    /// <summary>How far (m) the surface below may lie under a place before the ring is laid at the place instead.</summary>
+    public const float HollowDepth = 0.5f;
+
     /// <summary>Whether letting go or lowering here would count.</summary>
     public bool Counts { get; private set; }
 
@@ -126,6 +129,13 @@ public sealed class DropLine : Behaviour
         Ground = Below(from, load);
         under = null;
         Counts = Judge(Ground, load);
+        if (Counts && under is { Kind: WorkPieceKind.Target } place && place.Centre.Y > Ground.Y + HollowDepth)
+        {
+            // A place laid over a hollow (a roof over the basement): the ring lies where the part
+            // will, not on the floor far below, hidden behind the hollow's near wall.
+            Ground = new Vector3(Ground.X, place.Centre.Y, Ground.Z);
+        }
+
         if (kind == DropKind.Hook)
         {
             float lowest = LowestPoint(load ?? tool!, from.Y);
