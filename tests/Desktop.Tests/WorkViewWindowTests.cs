@@ -31,8 +31,9 @@ public sealed class WorkViewWindowTests
             Assert.True(game.WaitForExit(Slow) == 0, game.Output);
         }
 
-        // The hook block's yellow just under the middle, the mat's green round it; seen from the
-        // chase view both are small and far off.
+        // The hook block's yellow in the middle of the view, the mat's green round it and the
+        // ring under it, all between the mission text and the buttons; seen from the chase view
+        // both are small and far off.
         (int hookWork, int matWork) = HookAndMat(work);
         (int hookChase, int matChase) = HookAndMat(chase);
         Assert.True(hookWork >= 500 && hookWork > hookChase * 3, $"hook pixels: work view {hookWork}, chase view {hookChase}");
@@ -43,7 +44,7 @@ public sealed class WorkViewWindowTests
     {
         (int width, _, byte[] rgba) = PngReader.Read(png);
         int hook = 0, mat = 0;
-        for (int y = 360; y < 560; y++)
+        for (int y = 160; y < 500; y++)
         {
             for (int x = 440; x < 840; x++)
             {

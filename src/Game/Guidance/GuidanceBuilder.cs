@@ -38,6 +38,10 @@ public static class GuidanceBuilder
         if (left.tool is { } tool && DropKindOf(tool) is DropKind kind)
         {
             AddDropLine(ui, machine, tool, kind, left);
+            if (view is { kind: WorkViewKind.RopeDown, ropeCameraAbove: false })
+            {
+                view.drop = ui.GetComponent<DropLine>();
+            }
         }
 
         if (ui.gameObject.GetComponent<DumpTruckCoach>() is { } dumpCoach)

@@ -72,6 +72,9 @@ public sealed class WorkCamera : Behaviour
 
     public WorkViewKind kind;
 
+    /// <summary>The line dropped from the hook: the trolley's view keeps its ring in sight.</summary>
+    public DropLine? drop;
+
     /// <summary>The rope-down view sits over the rope's top (a boom tip) rather than under it (a trolley).</summary>
     public bool ropeCameraAbove;
 
@@ -92,6 +95,7 @@ public sealed class WorkCamera : Behaviour
     private float workZoom = 1f;
     private float lastPress = float.NegativeInfinity;
     private bool snapNext = true;
+    private Camera? view;
 
     /// <summary>True while the work view is shown.</summary>
     public bool IsWorkView { get; private set; }
@@ -480,7 +484,8 @@ public sealed class WorkCamera : Behaviour
             float height = Math.Clamp(want, 0.3f, MathF.Max(top.Y - 0.4f - hook.Y, 0.3f));
             float back = MathF.Max(0.3f * want, 2f);
             Vector3 over = hook + new Vector3(0f, height, 0f) - (reach * back);
-            float pitch = MathF.Min(MathF.Atan2(height, back) + HookViewTilt, 1.55f);
+            float pitch = MathF.Max(MathF.Atan2(height, back) + HookViewTilt, RingPitch(over, reach));
+            pitch = MathF.Min(pitch, 1.55f);
             return (over, over + (((reach * MathF.Cos(pitch)) - new Vector3(0f, MathF.Sin(pitch), 0f)) * 10f));
         }
 
@@ -508,6 +513,29 @@ public sealed class WorkCamera : Behaviour
 
     /// <summary>How square to the boom the view looks (0 = straight at the hook, 1 = parallel to the boom).</summary>
     public const float BoomViewSquare = 0.7f;
+
+    /// <summary>
+    /// The least pitch (radians down) at which the trolley's view shows the ring under the hook
+    /// no lower than <see cref="RingLowest"/> under the middle. A hook run up high brings the view
+    /// up with it, under the trolley, until it would look out over the site: the ground the hook
+    /// is over then stays in sight, and the hook passes out of the top of the view instead.
+    /// </summary>
+    private float RingPitch(Vector3 place, Vector3 reach)
+    {
+        if (drop is not { Shown: true } d)
+        {
+            return float.NegativeInfinity;
+        }
+
+        view ??= GetComponent<Camera>();
+        float halfHeight = (view?.fieldOfView ?? 55f) * (MathF.PI / 360f);
+        Vector3 to = d.Ground - place;
+        float ahead = MathF.Max((to.X * reach.X) + (to.Z * reach.Z), 0.1f);
+        return MathF.Atan2(-to.Y, ahead) - MathF.Atan(RingLowest * MathF.Tan(halfHeight));
+    }
+
+    /// <summary>How far under the middle the ring may show in the trolley's view, as a share of the half-height.</summary>
+    public const float RingLowest = 0.1f;
 
     /// <summary>How far above a trolley's hook the work view rides, at the work view's own zoom (m).</summary>
     public const float HookFollowHeight = 10f;

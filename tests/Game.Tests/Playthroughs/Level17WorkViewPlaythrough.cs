@@ -33,6 +33,27 @@ public sealed class Level17WorkViewPlaythrough(ITestOutputHelper output)
         run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, "Hook up"), () => !tower.HookCanRise, 30f, "the hook at the top of its rope");
         run.Host.RunFor(1f);
         Assert.True(cam.transform.position.Y < rope.Y, "with the hook up, the camera still sits under the trolley");
-        Assert.True(ScreenProjection.Project(cam, 16f / 9f, point.position, out ndc) && MathF.Abs(ndc.Y) < 0.6f, $"the hook is in view (at {ndc})");
+        DropLine drop = run.Ui.GetComponent<DropLine>()!;
+        Assert.True(ScreenProjection.Project(cam, 16f / 9f, drop.Ground, out ndc) && ndc.Y > -0.2f && ndc.Y < 0.3f && MathF.Abs(ndc.X) < 0.2f,
+            $"the ground the hook is over stays in view, clear of the buttons (the ring at {ndc})");
+    }
+
+    [Theory]
+    [InlineData(17)]
+    [InlineData(23)]
+    public void Halfway_down_the_work_view_shows_the_hook_and_the_ring_under_it_above_the_buttons(int level)
+    {
+        using var run = new LevelRun(level, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        var tower = run.Machine.GetComponent<TowerCrane>()!;
+        var hook = new HookCraneOperator(run.Play, tower, run.Ui.tower_Crane_Data!, output);
+        Camera cam = run.Gm.myChaseCamera!.GetComponent<Camera>()!;
+        DropLine drop = run.Ui.GetComponent<DropLine>()!;
+        run.Game.Tap(Key.C);
+
+        // The hook as the level starts: half the mast's height over the ground.
+        run.Host.RunFor(1f);
+        Assert.True(ScreenProjection.Project(cam, 16f / 9f, hook.HookPoint.position, out Vector2 at) && at.Y > -0.2f && at.Y < 0.6f, $"the hook is in view (at {at})");
+        Assert.True(ScreenProjection.Project(cam, 16f / 9f, drop.Ground, out Vector2 ring) && ring.Y > -0.2f && ring.Y < at.Y, $"the ring shows under the hook, clear of the buttons (at {ring})");
     }
 }
