@@ -101,6 +101,21 @@ public sealed class DropLine : Behaviour
     /// </summary>
     public float Gap { get; private set; }
 
+    /// <summary>
+    /// The ring's inner radius at its own scale (m). Set, the ring is drawn at least
+    /// <see cref="ringScale"/> wide and, under a carried part, wide enough to show round it
+    /// from above: a wall panel hung flat would otherwise cover the whole ring.
+    /// </summary>
+    public float ringInner;
+
+    public float ringScale = 1f;
+
+    /// <summary>How far (m) the ring's inside stands clear of a carried part's sides.</summary>
+    public const float RingClearance = 0.15f;
+
+    private Transform? halfWidthOf;
+    private float halfWidth;
+
     private WorkPiece? under;
     private Transform? volumesOf;
     private float hookReach = -1f;
@@ -154,6 +169,14 @@ public sealed class DropLine : Behaviour
         {
             ring.transform.position = Ground + new Vector3(0f, RingLift, 0f);
             ring.material.color = Counts ? Green : White;
+            if (ringInner > 0f)
+            {
+                float scale = MathF.Max(ringScale, load is null ? 0f : (LoadHalfWidth(load) + RingClearance) / ringInner);
+                if (scale != ring.transform.localScale.X)
+                {
+                    ring.transform.localScale = new Vector3(scale, 1f, scale);
+                }
+            }
         }
 
         if (track is not null && machine is not null)
@@ -262,6 +285,27 @@ public sealed class DropLine : Behaviour
         }
 
         return false;
+    }
+
+    /// <summary>Half the narrower side of the load's footprint on the ground, taken once per load (m).</summary>
+    private float LoadHalfWidth(Transform load)
+    {
+        if (halfWidthOf != load)
+        {
+            halfWidthOf = load;
+            halfWidth = 0f;
+            foreach (BoxCollider b in load.gameObject.GetComponents<BoxCollider>())
+            {
+                (_, Quaternion r, Vector3 h) = b.WorldBox();
+                Vector3 x = Vector3.Transform(new Vector3(h.X, 0f, 0f), r), y = Vector3.Transform(new Vector3(0f, h.Y, 0f), r), z = Vector3.Transform(new Vector3(0f, 0f, h.Z), r);
+                float a = new Vector2(x.X, x.Z).Length(), c = new Vector2(y.X, y.Z).Length(), e = new Vector2(z.X, z.Z).Length();
+                // Of the box's three half sides, the two that lie flattest span its footprint; the narrower is the half width.
+                float small = MathF.Min(a, MathF.Min(c, e)), large = MathF.Max(a, MathF.Max(c, e));
+                halfWidth = MathF.Max(halfWidth, a + c + e - small - large);
+            }
+        }
+
+        return halfWidth;
     }
 
     /// <summary>Whether the footprint of the load's largest box overlaps a free target's.</summary>

@@ -216,17 +216,10 @@ public static class GuidanceBuilder
         GameObject ring = new("Ring", root.transform);
         MeshRenderer ringRenderer = ring.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = MarkerMeshes.Ring(0.32f, 0.48f);
+            r.mesh = MarkerMeshes.Ring(RingInner, RingOuter);
             r.material = new Material(Color.White) { shader = Shader.Unlit, emission = 0.5f };
             r.castShadows = false;
         });
-        if (machine.GetComponent<HookCrane>() is not null)
-        {
-            // Seen from behind the boom, a hook crane's hook block or the pillar it carries lies
-            // over the middle of the ring: a ring as wide as a mark shows round them.
-            ring.transform.localScale = new Vector3(HookCraneRingScale, 1f, HookCraneRingScale);
-        }
-
         line.SetActive(false);
         ring.SetActive(false);
         MeshRenderer? trackRenderer = null;
@@ -254,6 +247,13 @@ public static class GuidanceBuilder
             d.track = trackRenderer;
             d.soil = machine.GetComponent<LifterCrane>()?.lifterCrane_Debris;
             d.dumper = kind == DropKind.Dig ? machine.GetComponent<Truck>() : null;
+            if (machine.GetComponent<HookCrane>() is not null)
+            {
+                // Seen from behind the boom, a hook crane's hook block or the part it carries lies
+                // over the middle of the ring: a ring as wide as a mark, or as the part, shows round them.
+                d.ringInner = RingInner;
+                d.ringScale = HookCraneRingScale;
+            }
         });
 
         if (drop.dumper is { } truck && left.pieces.Any(p => p.Kind == WorkPieceKind.Spot))
@@ -385,6 +385,10 @@ public static class GuidanceBuilder
     /// <summary>The machines that work a strip of ground beside or behind them, best seen from high behind: the cutter, the collector and the dump truck.</summary>
     private static bool OverheadViewed(GameObject machine) =>
         machine.GetComponent<CutterCrane>() is not null || machine.GetComponent<CollectorCrane>() is not null || machine.GetComponent<Truck>() is not null;
+
+    /// <summary>The drop ring's inner and outer radius at its own scale (m).</summary>
+    public const float RingInner = 0.32f;
+    public const float RingOuter = 0.48f;
 
     /// <summary>How much wider than other machines' the hook crane's drop ring is drawn.</summary>
     public const float HookCraneRingScale = 1.8f;

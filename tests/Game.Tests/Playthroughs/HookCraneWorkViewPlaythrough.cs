@@ -120,6 +120,33 @@ public sealed class HookCraneWorkViewPlaythrough(ITestOutputHelper output)
         Assert.True(clear > 5, "the mark was in view to the ring's right on the way back");
     }
 
+    /// <summary>Under a wall panel hung flat, the ring widens to show round the panel; with the hook empty again it is as wide as a mark.</summary>
+    [Fact]
+    public void The_ring_shows_round_a_wall_panel_on_the_hook()
+    {
+        using var run = new LevelRun(22, machine: 3);
+        run.Game.AcknowledgeBriefing();
+        UIManager ui = run.Ui;
+        DropLine drop = ui.GetComponent<DropLine>()!;
+        HookCrane crane = run.Machine.GetComponent<HookCrane>()!;
+        GameObject buttons = ui.hook_Crane_Data!;
+        Level20Playthrough.DriveToStand(run.Play, run.Machine, BuildingSiteWorld.Start, Level20.Stand);
+        var hook = new HookCraneOperator(run.Play, crane, buttons, output);
+        Transform ring = drop.ring!.transform;
+        Assert.Equal(GuidanceBuilder.HookCraneRingScale, ring.localScale.X, 3);
+
+        GameObject panel = Level20Playthrough.PartsByBearing(ui.all_Levels[22], Objectives.HookTrigger.PickPillarTag, hook, ascending: true)[0];
+        hook.Take(panel);
+        run.Host.Step(2);
+        float halfWidth = Level22.WallSize.Z / 2f;
+        Assert.True(ring.localScale.X * GuidanceBuilder.RingInner > halfWidth, $"the ring's inside ({ring.localScale.X * GuidanceBuilder.RingInner:0.00} m) clears the panel's half width ({halfWidth:0.00} m)");
+
+        GameObject target = Level20Playthrough.PartsByBearing(ui.all_Levels[22], Objectives.Pick.DropPillarTag, hook, ascending: false)[0];
+        hook.SetDown(panel, target);
+        run.Host.Step(2);
+        Assert.Equal(GuidanceBuilder.HookCraneRingScale, ring.localScale.X, 3);
+    }
+
     /// <summary>Whether the note's box overlaps the piece's footprint as the view shows it.</summary>
     private static bool Covers(HookReadout note, RectF canvas, Camera cam, WorkPiece piece)
     {
