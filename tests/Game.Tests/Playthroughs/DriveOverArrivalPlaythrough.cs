@@ -58,6 +58,12 @@ public sealed class DriveOverArrivalPlaythrough(ITestOutputHelper output)
         Assert.True(MathF.Abs(yawIn) > 5f, $"the machine came in crooked ({yawIn:0.0} degrees)");
         Assert.True(MathF.Abs(yawOut) < 0.5f, $"the machine is handed back facing up the row ({yawOut:0.00} degrees)");
         Assert.True(MathF.Abs(machine.position.X - bay.X) < 0.1f, $"the machine is handed back in line with the bay ({machine.position.X:0.00} against {bay.X:0.00})");
+
+        // In the work view, where the row ahead shows over the machine; C goes back to the chase view.
+        Guidance.WorkCamera view = gm.myChaseCamera!.GetComponent<Guidance.WorkCamera>()!;
+        Assert.True(view.IsWorkView, "the machine is handed back in the work view");
+        host.Tap(Key.C);
+        Assert.False(view.IsWorkView);
     }
 
     [Theory]

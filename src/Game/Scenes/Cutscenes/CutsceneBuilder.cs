@@ -26,7 +26,7 @@ public static class CutsceneBuilder
             // Looked at from a metre up: the path through the look points bows below them between
             // keys, and a point it looks at under the road would bring the camera down to the asphalt.
             Vector3 f = ctx.Focus + new Vector3(0f, 1f, 0f);
-            all[i] = Make(root.transform, $"Cutscene_{i}_Arrival", chase, 6f, gm.On_Mode_0_Cutscene_Finish,
+            all[i] = Make(root.transform, $"Cutscene_{i}_Arrival", chase, ArrivalLength, gm.On_Mode_0_Cutscene_Finish,
             [
                 new(0f, OverStreet(park + new Vector3(12f, 8f, -10f)), park + new Vector3(0f, 1f, 0f)),
                 new(2f, OverStreet(park + new Vector3(14f, 9f, 12f)), f),
@@ -35,7 +35,7 @@ public static class CutsceneBuilder
             ]);
             if (ctx.ParkingSpot is { } spot && DrivesOverItsWork(ctx))
             {
-                all[i].GetComponent<Cutscene>()!.actions = SquareInBay(ctx.Machines[ctx.Vehicle].Root, spot.transform);
+                all[i].GetComponent<Cutscene>()!.actions = SquareInBay(ctx.Machines[ctx.Vehicle].Root, spot.transform, chase);
             }
         }
 
@@ -104,9 +104,11 @@ public static class CutsceneBuilder
     /// <summary>
     /// When a machine works by driving over its row, the arrival hands it back standing square in
     /// the bay, which lies in line with the row: facing up the row with the tool over its line,
-    /// however crookedly it rolled in. It is set straight while the camera looks at the work.
+    /// however crookedly it rolled in. It is set straight while the camera looks at the work, and
+    /// handed back in the work view: from the low chase view the machine itself hides the row
+    /// ahead of it (C goes back to the chase view).
     /// </summary>
-    private static CutsceneAction[] SquareInBay(GameObject machine, Transform bay)
+    private static CutsceneAction[] SquareInBay(GameObject machine, Transform bay, ChaseCamera chase)
     {
         Vector3 at = bay.position;
         at.Y = machine.transform.position.Y;
@@ -114,8 +116,13 @@ public static class CutsceneBuilder
         [
             new CutsceneAction(SquareFrom, machine, CutsceneActionKind.MoveTo, at, SquareFor),
             new CutsceneAction(SquareFrom, machine, CutsceneActionKind.TurnTo, new Vector3(0f, bay.eulerAngles.Y, 0f), SquareFor),
+            new CutsceneAction(ArrivalLength - 0.05f, chase.gameObject, CutsceneActionKind.Call,
+                Call: () => chase.GetComponent<Guidance.WorkCamera>()?.SetWorkView(true)),
         ];
     }
+
+    /// <summary>How long a city-road arrival lasts (s).</summary>
+    public const float ArrivalLength = 6f;
 
     /// <summary>When, in an arrival, a drive-over machine is set square in its bay, and over how long (s).</summary>
     public const float SquareFrom = 2f;

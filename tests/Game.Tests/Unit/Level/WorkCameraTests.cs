@@ -168,7 +168,7 @@ public sealed class WorkCameraTests
         game.RunUntil(() => game.Gm.myCutscene[6].activeSelf, 30f, "the machine to park");
         game.Host.KeyUp(throttle);
         game.RunUntil(() => game.Ui.gameplayPanel!.activeSelf, 15f, "the arrival scene to hand back");
-        game.Tap(Key.C);
+        Assert.True(view.IsWorkView, "the arrival hands the paint machine back in the work view");
         Assert.Equal(WorkViewKind.Track, view.kind);
 
         // Off along the line, then a touch of right wheel: the machine wanders off line.
