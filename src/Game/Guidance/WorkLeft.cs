@@ -208,7 +208,11 @@ public sealed class WorkLeft : Behaviour
                     Vector3 ahead = MathF.Abs(ct.forward.Y) > 0.7f ? ct.up : ct.forward;
                     Vector3 to = target.Centre - ct.position;
                     dir = new Vector2((to.X * ct.right.X) + (to.Z * ct.right.Z), (to.X * ahead.X) + (to.Z * ahead.Z));
-                    if (dir.Y < 0f && MathF.Abs(dir.X) > 0.01f)
+                    // With a coach leading, a piece mostly behind shows as behind: the line
+                    // says to back up to it, and a side arrow would name the wrong side when
+                    // the view looks off the machine's own heading.
+                    bool sideways = leads is null || MathF.Abs(dir.X) > MathF.Abs(dir.Y);
+                    if (dir.Y < 0f && MathF.Abs(dir.X) > 0.01f && sideways)
                     {
                         dir = new Vector2(MathF.Sign(dir.X), 0f);
                     }

@@ -153,6 +153,30 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
     }
 
     [Fact]
+    public void At_the_end_of_the_first_row_the_edge_arrow_points_back_where_the_line_says_to_back_up()
+    {
+        using var run = new LevelRun(15, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CollectorCoach coach = run.Ui.GetComponent<CollectorCoach>()!;
+        WorkLeft work = run.Ui.GetComponent<WorkLeft>()!;
+        run.Host.Tap(Key.C);
+        run.Host.KeyDown(Key.K);
+        run.Host.RunUntil(() => coach.Step == CollectorStep.DriveOn, 10f, "the bucket in the ground");
+        run.Host.KeyUp(Key.K);
+
+        // Straight on down the first row and past its end: the next row lies behind, off to the right.
+        run.Host.KeyDown(Key.W);
+        run.Host.RunUntil(() => coach.Step == CollectorStep.BackUp, 30f, "the first row dug");
+        run.Host.KeyUp(Key.W);
+        for (int i = 0; i < 8; i++)
+        {
+            run.Host.RunFor(0.25f);
+            Assert.Equal(CollectorStep.BackUp, coach.Step);
+            Assert.Contains(work.ArrowShown, new[] { -1, 3 });
+        }
+    }
+
+    [Fact]
     public void On_the_city_road_the_line_waits_until_the_crane_has_parked_at_the_work_then_leads_the_dig()
     {
         using var run = new LevelRun(1, machine: 2);
