@@ -10,6 +10,9 @@ public sealed partial class UIManager
     public const int CoinsPerWin = 200;
     public const float LeaveDelay = 2f;
 
+    /// <summary>The win panel's caption after the last level, which opens no next one.</summary>
+    public const string AllDoneCaption = "Well done! Every level is complete.";
+
     /// <summary>True once the win has been processed in this scene.</summary>
     public bool WinProcessed => IsOneTime;
 
@@ -40,6 +43,12 @@ public sealed partial class UIManager
         if (level == 23)
         {
             winNextButton?.SetActive(false);
+
+            // The last level opens no next one: its caption says the game's work is done instead.
+            if (everyLevelText?.GetComponent<Text>() is { } caption)
+            {
+                caption.text = AllDoneCaption;
+            }
         }
 
         if (level is 6 or 12)

@@ -38,6 +38,7 @@ public sealed class Level17And23Playthroughs(ITestOutputHelper output)
 
         host.RunUntil(() => ui.levelWinPanel!.activeSelf, 3f, "the win panel");
         Assert.Equal(9f, ui.percentage);
+        Assert.Contains("next level is open", ui.everyLevelText!.GetComponent<Text>()!.text, StringComparison.Ordinal);
         Assert.Equal(9, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.land_light.name));
         Assert.Equal(0, host.Runtime.Audio.OneShotCounts.GetValueOrDefault(SoundLibrary.land_heavy.name));
         run.AssertWinRewarded();
@@ -95,6 +96,7 @@ public sealed class Level17And23Playthroughs(ITestOutputHelper output)
         Assert.False(ui.levelWinPanel!.activeSelf);
         host.RunUntil(() => ui.levelWinPanel.activeSelf, 10f, "the win panel after the closing cutscene");
         Assert.Equal(coins + UIManager.CoinsPerWin, Data.Coins);
+        Assert.Equal(UIManager.AllDoneCaption, ui.everyLevelText!.GetComponent<Text>()!.text);
         Assert.Equal(0, host.Runtime.UnhandledBehaviourFailures);
     }
 
