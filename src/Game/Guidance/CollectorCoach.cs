@@ -75,6 +75,15 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>A patch too close by to steer across to costs this much more: the row's further patches come first (m).</summary>
     public const float OutOfReachCost = 25f;
 
+    /// <summary>Held on the pedal the line names for this long (s) without the crane getting under way, it is blocked.</summary>
+    public const float BlockedSeconds = 1.2f;
+
+    /// <summary>Slower than this (m/s) with the pedal held, the crane is not getting anywhere.</summary>
+    public const float BlockedSpeed = 0.4f;
+
+    /// <summary>How long (s) the line asks to go the other way, wheel straight, to come free of what blocks the crane.</summary>
+    public const float FreeingSeconds = 2f;
+
     /// <summary>A run-up goes on this much past the travel it needs, so the line does not flip at the turn (m).</summary>
     public const float RunUpSlack = 2f;
 
@@ -113,11 +122,14 @@ public sealed class CollectorCoach : Behaviour
     private int shownSteer = int.MinValue;
     private int shownTenths = int.MinValue;
     private bool shownRunningUp;
+    private bool shownFreeing;
     private bool shownApproaching;
     private int shownMetres = -1;
     private int shownVersion = -1;
     private bool shownPad;
     private int travel = 1;
+    private float blocked;
+    private float freeing;
 
     /// <summary>The suggestion on screen.</summary>
     public CollectorStep Step { get; private set; }
@@ -137,6 +149,9 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>Whether the crane is going away from the next patch first, to line up with its row.</summary>
     public bool RunningUp { get; private set; }
 
+    /// <summary>Whether the crane ran into something and the line asks to go the other way a little first.</summary>
+    public bool Freeing => freeing > 0f;
+
     /// <summary>The patch the line leads to.</summary>
     public WorkPiece? Target { get; private set; }
 
@@ -146,13 +161,14 @@ public sealed class CollectorCoach : Behaviour
         bool pad = Runtime.Current.Input.LastInputFromPad;
         int version = GameControls.Current.Version;
         int tenths = (int)MathF.Round(MathF.Abs(Across) * 10f) * MathF.Sign(Across);
-        if (RunningUp == shownRunningUp && Approaching == shownApproaching && (!Approaching || MetresAlong == shownMetres) && Step == shownStep && Steer == shownSteer && tenths == shownTenths && version == shownVersion && pad == shownPad)
+        if (Freeing == shownFreeing && RunningUp == shownRunningUp && Approaching == shownApproaching && (!Approaching || MetresAlong == shownMetres) && Step == shownStep && Steer == shownSteer && tenths == shownTenths && version == shownVersion && pad == shownPad)
         {
             return;
         }
 
         shownStep = Step;
         shownRunningUp = RunningUp;
+        shownFreeing = Freeing;
         shownApproaching = Approaching;
         shownMetres = MetresAlong;
         shownSteer = Steer;
@@ -162,7 +178,7 @@ public sealed class CollectorCoach : Behaviour
         box?.SetActive(Step != CollectorStep.None);
         if (line is not null)
         {
-            line.text = TextFor(Step, pad, Steer, tenths / 10f, RunningUp, Approaching ? MetresAlong : -1);
+            line.text = Freeing ? FreeingText(Step, pad) : TextFor(Step, pad, Steer, tenths / 10f, RunningUp, Approaching ? MetresAlong : -1);
         }
     }
 
@@ -227,6 +243,13 @@ public sealed class CollectorCoach : Behaviour
         RunningUp = !onRow && MathF.Abs(s) < (RunningUp ? runUp + RunUpSlack : runUp);
         int toward = s >= 0f ? 1 : -1;
         travel = RunningUp ? -toward : toward;
+        if (Unblock(travel))
+        {
+            // Against a stand or a wall: back off (or pull forward) straight, then try again.
+            Steer = 0;
+            return travel > 0 ? CollectorStep.BackUp : CollectorStep.DriveOn;
+        }
+
         bool reverse = travel < 0;
         float speed = car is null ? 0f : MathF.Abs(car.speed);
         float look = Math.Clamp(MathF.Max(MathF.Abs(s) * 0.6f, speed * LookAheadTime), LookAhead, MaxLookAhead);
@@ -240,6 +263,33 @@ public sealed class CollectorCoach : Behaviour
         float wheel = reverse ? -error : error;
         Steer = wheel > SteerDeadband ? 1 : wheel < -SteerDeadband ? -1 : 0;
         return reverse ? CollectorStep.BackUp : CollectorStep.DriveOn;
+    }
+
+    /// <summary>
+    /// Whether the crane is to come free first: the pedal for <paramref name="way"/> held a while
+    /// without the crane getting under way starts a short spell the other way.
+    /// </summary>
+    private bool Unblock(int way)
+    {
+        float dt = Time.deltaTime;
+        if (freeing > 0f)
+        {
+            freeing -= dt;
+            blocked = 0f;
+            return true;
+        }
+
+        DrivingInput? held = car?.playerInput;
+        bool pushing = held is not null && (way > 0 ? held.throttle : held.brake) > 0.5f && MathF.Abs(car!.speed) < BlockedSpeed;
+        blocked = pushing ? blocked + dt : 0f;
+        if (blocked < BlockedSeconds)
+        {
+            return false;
+        }
+
+        blocked = 0f;
+        freeing = FreeingSeconds;
+        return true;
     }
 
     /// <summary>
@@ -292,6 +342,15 @@ public sealed class CollectorCoach : Behaviour
         Vector3 f = Flat(v);
         float length = f.Length();
         return length > 1e-6f ? f / length : Vector3.UnitZ;
+    }
+
+    /// <summary>The line while the crane comes free of what blocks it.</summary>
+    public static string FreeingText(CollectorStep step, bool pad)
+    {
+        string pedal = step == CollectorStep.BackUp
+            ? "[" + BindingCaption.Badge(GameControls.Get(DrivingButtons.BackAction), pad) + "] back up"
+            : "[" + BindingCaption.Badge(GameControls.Get(DrivingButtons.ForwardAction), pad) + "] pull forward";
+        return $"Blocked: {pedal} a little, wheel straight, then on again";
     }
 
     public static string TextFor(CollectorStep step, bool pad, int steer = 0, float across = 0f, bool runningUp = false, int metresToGo = -1)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
 using Groundwork.Game.Scenes.Worlds;
+using Groundwork.Platform.Driving;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
 
@@ -19,6 +20,9 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
 
     /// <summary>A slower hand: the line read and the keys changed a little more than once a second.</summary>
     public const float SlowReaction = 0.8f;
+
+    /// <summary>Whether the line, followed, ever said the crane was blocked.</summary>
+    private bool sawFreeing;
 
     /// <summary>How far the stadium's entrance runs back from its inner end, through the stands (m).</summary>
     public const float EntranceDepth = 12f;
@@ -87,6 +91,7 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
                 lastLine = line.text;
             }
 
+            sawFreeing |= coach.Freeing;
             if (coach.Target is { } next && work.Left > 0)
             {
                 Assert.Same(next, work.Nearest);
@@ -174,6 +179,28 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
             Assert.Equal(CollectorStep.BackUp, coach.Step);
             Assert.Contains(work.ArrowShown, new[] { -1, 3 });
         }
+    }
+
+    [Fact]
+    public void Run_into_the_stands_the_line_backs_the_crane_off_and_still_leads_it_to_the_win()
+    {
+        using var run = new LevelRun(9, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CarController car = run.Machine.GetComponent<CarController>()!;
+        run.Host.Tap(Key.C);
+
+        // Off the way in towards the right-hand stand, until it stops the crane.
+        run.Host.KeyDown(Key.W);
+        run.Host.RunUntil(() => run.Machine.position.Z > -10f, 20f, "the crane up the access road");
+        run.Host.KeyDown(Key.D);
+        float still = 0f;
+        run.Host.RunUntil(() => (still = MathF.Abs(car.speed) < 0.3f && run.Machine.position.Z > -5f ? still + HeadlessHost.DefaultFrame : 0f) > 1f, 20f, "the crane against the stand");
+        run.Host.KeyUp(Key.D);
+        run.Host.KeyUp(Key.W);
+        Assert.True(run.Machine.position.X > 4f, $"stopped by the stand at {run.Machine.position}");
+
+        FollowTheLineUntilWon(run, Reaction);
+        Assert.True(sawFreeing, "the line said to back off the stand");
     }
 
     [Fact]
