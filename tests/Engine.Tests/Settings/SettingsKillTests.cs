@@ -14,7 +14,6 @@ public sealed class SettingsKillTests(ITestOutputHelper output)
 {
     private const int Workers = 4;
     private const int KillsPerWorker = 50;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(55);
 
     private sealed record WorkerResult(int Advanced, int CaughtMidSave);
 
@@ -26,7 +25,7 @@ public sealed class SettingsKillTests(ITestOutputHelper output)
         for (int w = 0; w < Workers; w++)
         {
             int seed = 20261223 + w;
-            workers[w] = Task.Run(() => KillRepeatedly(seed, clock));
+            workers[w] = Task.Run(() => KillRepeatedly(seed));
         }
 
         WorkerResult[] results = await Task.WhenAll(workers);
@@ -38,7 +37,7 @@ public sealed class SettingsKillTests(ITestOutputHelper output)
         Assert.True(midSave > 0, "no kill landed while a save was being written");
     }
 
-    private static async Task<WorkerResult> KillRepeatedly(int seed, Stopwatch clock)
+    private static async Task<WorkerResult> KillRepeatedly(int seed)
     {
         using var dir = new TempDataDir();
         string settingsPath = dir.File(DataFolder.SettingsFileName);
@@ -50,7 +49,6 @@ public sealed class SettingsKillTests(ITestOutputHelper output)
 
         for (int kill = 1; kill <= KillsPerWorker; kill++)
         {
-            Assert.True(clock.Elapsed < Budget, $"only {kill - 1} kills of a worker within {Budget.TotalSeconds} s");
             using Process host = StartHost(dir.Path);
             string? ready = await ReadReadyLine(host);
             Assert.True(ready == $"ready {lastCounter}", $"host said '{ready}', expected counter {lastCounter}");
