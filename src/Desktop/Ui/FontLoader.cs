@@ -87,6 +87,24 @@ internal sealed unsafe class UiFont : IDisposable
         fallback = glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
     }
 
+    /// <summary>
+    /// A font for laying text out with no window: the printable ASCII characters with the given
+    /// advances at <paramref name="baseSize"/>, nothing to draw with.
+    /// </summary>
+    internal UiFont(int baseSize, Func<char, float> advanceAt)
+    {
+        Font = new Font { BaseSize = baseSize };
+        Array.Fill(glyphOf, -1);
+        advance = new float[127 - 32];
+        for (char c = ' '; c < (char)127; c++)
+        {
+            glyphOf[c] = c - ' ';
+            advance[c - ' '] = advanceAt(c);
+        }
+
+        fallback = glyphOf['?'];
+    }
+
     public Font Font { get; }
 
     public int BaseSize => Font.BaseSize;

@@ -22,6 +22,13 @@ internal sealed class TextLayout(UiFont font)
     public Raylib_cs.Rectangle Extent(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, bool shadow) =>
         Lay(text, box, size, align, wrap, default, shadow, draw: false);
 
+    /// <summary>How many lines <see cref="Draw"/> breaks the text into when it wraps it in a box this wide.</summary>
+    public int WrappedLines(string text, float width, float size)
+    {
+        Break(text, FittedSize(text, width, size), width);
+        return lineCount;
+    }
+
     private Raylib_cs.Rectangle Lay(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, Raylib_cs.Color color, bool shadow, bool draw)
     {
         if (text.Length == 0 || size < 1f)
@@ -31,13 +38,7 @@ internal sealed class TextLayout(UiFont font)
 
         if (wrap)
         {
-            // A word is never split across lines: a word too long for the box shrinks the text
-            // ("Cutter" on a small button) rather than losing its last letter to the next line.
-            float longest = LongestWord(text, size);
-            if (longest > box.Width && box.Width > 0f)
-            {
-                size *= box.Width / longest;
-            }
+            size = FittedSize(text, box.Width, size);
         }
 
         Break(text, size, wrap ? box.Width : float.MaxValue);
@@ -82,6 +83,17 @@ internal sealed class TextLayout(UiFont font)
         // (descenders, the atlas's padding, pixel rounding): a generous margin keeps it inside.
         float margin = (size * 0.35f) + 2f, reach = shadow ? ShadowOffset(size) : 0f;
         return new Raylib_cs.Rectangle(left - margin, top - margin, right - left + (2f * margin) + reach, y - top - lineHeight + (size * 1.3f) + (2f * margin) + reach);
+    }
+
+    /// <summary>
+    /// A word is never split across lines: a word too long for the box shrinks the text ("Cutter"
+    /// on a small button) rather than losing its last letter to the next line. The shrunk word is
+    /// kept a hair narrower than the box, as its advances summed at the new size round either way.
+    /// </summary>
+    private float FittedSize(string text, float width, float size)
+    {
+        float longest = LongestWord(text, size);
+        return longest > width && width > 0f ? size * (width / longest) * 0.999f : size;
     }
 
     private static float ShadowOffset(float size) => MathF.Max(1f, size * 0.06f);

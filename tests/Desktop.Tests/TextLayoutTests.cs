@@ -1,0 +1,32 @@
+using Groundwork.Desktop.Ui;
+
+namespace Groundwork.Desktop.Tests;
+
+/// <summary>How wrapped text is broken into lines, measured with a font of uneven advances and no window.</summary>
+public sealed class TextLayoutTests
+{
+    // Advances with long fractions, as a real font's are once scaled to a window's size.
+    private static readonly UiFont Font = new(64, c => c == ' ' ? 17.77f : 29.3f + ((c % 7) * 3.137f));
+
+    [Theory]
+    [InlineData("Close")]
+    [InlineData("Cutter")]
+    [InlineData("Accelerate")]
+    public void A_word_too_wide_for_its_box_shrinks_onto_one_line_whatever_the_box_width(string word)
+    {
+        var layout = new TextLayout(Font);
+        for (float width = 20f; width < 260f; width += 0.731f)
+        {
+            int lines = layout.WrappedLines(word, width, 40f);
+            Assert.True(lines == 1, $"\"{word}\" in a box {width} wide was broken into {lines} lines");
+        }
+    }
+
+    [Fact]
+    public void Words_still_wrap_at_spaces_and_never_inside_a_word()
+    {
+        var layout = new TextLayout(Font);
+        Assert.Equal(2, layout.WrappedLines("Boom up", 150f, 40f));
+        Assert.Equal(1, layout.WrappedLines("Boom up", 400f, 40f));
+    }
+}
