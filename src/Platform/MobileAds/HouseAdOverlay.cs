@@ -64,7 +64,7 @@ internal sealed class HouseAdOverlay : Behaviour
 
         Button close = AddButton(root.transform, "Close", options.CloseLabel, Icon.Close, Key.Escape);
         close.altHotkey = Key.Enter;
-        close.Place(Anchors.TopRight, -40f, 30f, 220f, 100f);
+        close.Place(Anchors.TopRight, -40f, 30f, 300f, 100f);
 
         HouseAdOverlay overlay = root.AddComponent<HouseAdOverlay>(o =>
         {
