@@ -366,6 +366,7 @@ public static class GuidanceBuilder
                 : tool is not null && TrackGuide.IsDriveOverTool(tool.gameObject) ? WorkViewKind.Track
                 : WorkViewKind.Side;
             w.turntable = turntable;
+            w.overheadSquare = machine.GetComponent<CollectorCrane>() is not null;
             w.ropeCameraAbove = machine.GetComponent<HookCrane>() is not null;
             w.tableDistance = LevelTables.ChaseDistanceOf(vehicle);
             w.tableHeight = LevelTables.ChaseHeightOf(vehicle);

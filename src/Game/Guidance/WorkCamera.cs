@@ -269,6 +269,15 @@ public sealed class WorkCamera : Behaviour
     /// </summary>
     public const float OverheadRight = 1.8f;
 
+    /// <summary>
+    /// Whether the overhead view faces straight along the machine's heading and further out than
+    /// the watched point, for a machine that digs the row it drives along (the collector crane).
+    /// </summary>
+    public bool overheadSquare;
+
+    /// <summary>How far past the watched point the square overhead view looks (m, at no zoom).</summary>
+    public const float OverheadSquareAhead = 3f;
+
     /// <summary>How far from the machine towards its tool the overhead view watches (0 = the machine, 1 = the tool).</summary>
     public const float OverheadToolShare = 0.6f;
 
@@ -287,7 +296,15 @@ public sealed class WorkCamera : Behaviour
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
         Vector3 place = focus - (ahead * (OverheadBack * d)) + (right * (OverheadRight * d)) + new Vector3(0f, OverheadHeight * d, 0f);
         place = CameraClearance.Clear(focus + new Vector3(0f, 1f, 0f), place, machine);
-        return (place, focus);
+        if (!overheadSquare)
+        {
+            return (place, focus);
+        }
+
+        // Square to the heading, past the tool: the way the machine drives runs straight up the
+        // middle of the screen and the ground still to come shows under the lines at the top.
+        Vector3 side = right * (OverheadRight * d);
+        return (place, focus + side + (ahead * (OverheadSquareAhead * d)));
     }
 
     /// <summary>Whether something solid other than the machine stands between the tool and a camera place.</summary>
