@@ -40,6 +40,15 @@ public sealed class HookCrane : Behaviour
 
     public float rotationSpeed = 5f;
 
+    /// <summary>
+    /// With it set, the hook stops on what lies under it or under its load (see <see cref="HookFloor"/>)
+    /// rather than running on through it to the bottom of its travel.
+    /// </summary>
+    public HookFloor? floor;
+
+    /// <summary>Less than this (m) left to come down, the hook rests where it is.</summary>
+    public const float Resting = 0.002f;
+
     public void OnLeftPressed() => Rotate_Crane_Left = true;
 
     public void OnLeftRelease() => Rotate_Crane_Left = false;
@@ -71,7 +80,7 @@ public sealed class HookCrane : Behaviour
 
     public bool HookCanRise => Hook.transform.localPosition.Z < HookTopLimit;
 
-    public bool HookCanLower => Hook.transform.localPosition.Z > HookBottomLimit;
+    public bool HookCanLower => Hook.transform.localPosition.Z > HookBottomLimit && (floor is null || floor.Clearance() > Resting);
 
     protected override void Update()
     {
@@ -109,8 +118,18 @@ public sealed class HookCrane : Behaviour
         {
             if (HookCanLower)
             {
-                PressHold.Slide(Hook.transform, PressHold.Back, PressHold.FrameShare(Step));
-                StretchRope(PressHold.FrameShare(RopeStep));
+                // The last step onto the ground is cut short to land on it, the rope with it (a
+                // step along the hook's own axis is that many metres, whatever the hanger's scale).
+                float share = 1f;
+                float step = PressHold.FrameShare(Step);
+                if (floor is not null && step > 0f)
+                {
+                    share = MathF.Min(floor.Clearance() / step, 1f);
+                    floor.Moved();
+                }
+
+                PressHold.Slide(Hook.transform, PressHold.Back, step * share);
+                StretchRope(PressHold.FrameShare(RopeStep) * share);
             }
         }
     }

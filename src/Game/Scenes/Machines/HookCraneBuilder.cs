@@ -104,6 +104,7 @@ public static class HookCraneBuilder
             c.Hook = hook;
             c.Rope = rope;
             c.rotationSpeed = TurnSpeed;
+            c.floor = new HookFloor(hook.GetComponentInChildren<HookTrigger>()!.transform, root.transform);
         });
         CraneControls.Slew(parts, GameActions.HookCrane, crane.OnLeftPressed, crane.OnLeftRelease, crane.OnRightPressed, crane.OnRightRelease);
         parts.Controls.Add(ControlRow.Of(GameActions.HookCrane, "boom_out", Icon.ArrowRight, crane.OnUpPressed, crane.OnUpRelease));
