@@ -49,12 +49,21 @@ public sealed class Button : Widget
         set => ownHotkey = value;
     }
 
-    /// <summary>A second key with the same effect (arrow keys beside WASD); not shown.</summary>
+    /// <summary>
+    /// A second key with the same effect (arrow keys beside WASD); not shown. On a button that
+    /// stands for an action this reads the action's own second key; one set here works as well.
+    /// </summary>
     public Key altHotkey
     {
         get => action is null ? ownAltHotkey : action.AltKey;
         set => ownAltHotkey = value;
     }
+
+    /// <summary>
+    /// True when this key works the button: its key, its alternative key, or a second key given to
+    /// a button that stands for an action (Esc beside Enter on a card's OK).
+    /// </summary>
+    public bool Answers(Key key) => key != Key.None && (hotkey == key || altHotkey == key || ownAltHotkey == key);
 
     public PadButton padButton
     {

@@ -227,7 +227,7 @@ public sealed class UiSystem
 
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
-            if (drawList[i] is Button b && (b.hotkey == key || b.altHotkey == key) && Route(b, i, down))
+            if (drawList[i] is Button b && b.Answers(key) && Route(b, i, down))
             {
                 return;
             }
@@ -303,7 +303,7 @@ public sealed class UiSystem
     {
         for (int i = 0; i < drawList.Count; i++)
         {
-            if (drawList[i] is Button { isPressed: true, toggles: false } b && (b.hotkey == key || b.altHotkey == key))
+            if (drawList[i] is Button { isPressed: true, toggles: false } b && b.Answers(key))
             {
                 b.Release(false);
             }

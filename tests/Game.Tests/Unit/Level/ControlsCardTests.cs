@@ -73,8 +73,11 @@ public sealed class ControlsCardTests
         Assert.True(ui.vehicleTutorialPanel.activeSelf);
         game.Tap(Key.Escape);
         Assert.True(ui.pausePanel.activeSelf);
+        Assert.False(ui.vehicleTutorialPanel.activeSelf, "Esc closes the card, not only opens the pause panel over it");
+        Assert.Equal("Let's go", back.label);
         game.Tap(Key.Escape);
         Assert.False(ui.pausePanel.activeSelf);
+        Assert.False(ui.vehicleTutorialPanel.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(ui.gameplayPanel!.activeSelf);
     }
