@@ -46,6 +46,9 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>The bucket's track this close to a patch's middle, across the row, digs it with room to spare (m).</summary>
     public const float OnRow = 0.8f;
 
+    /// <summary>On the way in to a patch, the bucket this far across from it or less is steered onto it without a new run-up (m).</summary>
+    public const float OnWayIn = 1.6f;
+
     /// <summary>How steeply, across per metre along, the wheel brings the crane over towards a row still far off.</summary>
     public const float FarDrift = 0.15f;
 
@@ -75,6 +78,16 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>A patch too close by to steer across to costs this much more: the row's further patches come first (m).</summary>
     public const float OutOfReachCost = 25f;
 
+    /// <summary>
+    /// A patch the win can do without costs this much more (m): what is left of a row that the
+    /// level's spare patches cover is left for last, so the line never sends the crane back down
+    /// a row it has dug for a patch or two it missed while the other row still has enough.
+    /// </summary>
+    public const float SpareCost = 60f;
+
+    /// <summary>Patches this close across the rows' direction lie in one row (m): the rows lie more than four metres apart.</summary>
+    public const float RowBand = 1.5f;
+
     /// <summary>Held on the pedal the line names for this long (s) without the crane getting under way, it is blocked.</summary>
     public const float BlockedSeconds = 1.2f;
 
@@ -100,6 +113,9 @@ public sealed class CollectorCoach : Behaviour
 
     /// <summary>The level's pieces (shared with the work-left aid).</summary>
     public List<WorkPiece> pieces = [];
+
+    /// <summary>Steps the level needs for its win (shared with the work-left aid): the patches beyond them are spare.</summary>
+    public int stepsToWin;
 
     /// <summary>The city road's parking spot: until the crane has parked there the work has not begun.</summary>
     public GameObject? parking;
@@ -128,6 +144,7 @@ public sealed class CollectorCoach : Behaviour
     private int shownVersion = -1;
     private bool shownPad;
     private int travel = 1;
+    private WorkPiece? ledTo;
     private float blocked;
     private float freeing;
 
@@ -239,8 +256,11 @@ public sealed class CollectorCoach : Behaviour
         }
 
         float runUp = RunUpFor(MathF.Abs(offLine));
-        bool onRow = MathF.Abs(Across) <= OnRow;
+        // Once on the way in, a bucket swinging a little off the row is steered back rather than
+        // sent off on another run-up: only a patch well across starts one again.
+        bool onRow = MathF.Abs(Across) <= (RunningUp || Target != ledTo ? OnRow : OnWayIn);
         RunningUp = !onRow && MathF.Abs(s) < (RunningUp ? runUp + RunUpSlack : runUp);
+        ledTo = Target;
         int toward = s >= 0f ? 1 : -1;
         travel = RunningUp ? -toward : toward;
         if (Unblock(travel))
@@ -308,6 +328,7 @@ public sealed class CollectorCoach : Behaviour
     {
         WorkPiece? best = null;
         float bestCost = float.MaxValue;
+        int spare = SpotsLeft() - Math.Max(stepsToWin - (int)(ui?.percentage ?? 0f), 0);
         for (int i = 0; i < pieces.Count; i++)
         {
             WorkPiece p = pieces[i];
@@ -324,7 +345,7 @@ public sealed class CollectorCoach : Behaviour
             // coming into reach as the crane lines up does not flip the line over at once.
             bool outOfReach = MathF.Abs(e) > OnRow && MathF.Abs(s) < RunUpFor(MathF.Abs(offLine));
             float cost = MathF.Abs(s) + (3f * MathF.Abs(e)) + (s * travel < -p.Half.Y ? TurnBackCost : 0f) + (outOfReach ? OutOfReachCost : 0f)
-                - (p == Target ? KeepCost : 0f);
+                - (p == Target ? KeepCost : 0f) + (spare > 0 && LeftInRowOf(p) <= spare ? SpareCost : 0f);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -333,6 +354,32 @@ public sealed class CollectorCoach : Behaviour
         }
 
         return best;
+    }
+
+    private int SpotsLeft()
+    {
+        int n = 0;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            n += pieces[i].Kind == WorkPieceKind.Spot && pieces[i].IsLeft ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    /// <summary>How many patches are left in the row <paramref name="p"/> lies in, itself included.</summary>
+    private int LeftInRowOf(WorkPiece p)
+    {
+        var across = new Vector3(rowAxis.Z, 0f, -rowAxis.X);
+        float at = Vector3.Dot(p.Centre, across);
+        int n = 0;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            WorkPiece q = pieces[i];
+            n += q.Kind == WorkPieceKind.Spot && q.IsLeft && MathF.Abs(Vector3.Dot(q.Centre, across) - at) < RowBand ? 1 : 0;
+        }
+
+        return n;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

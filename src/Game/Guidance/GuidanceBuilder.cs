@@ -178,6 +178,7 @@ public static class GuidanceBuilder
             c.bucket = bucket;
             c.view = view;
             c.pieces = left.pieces;
+            c.stepsToWin = left.stepsToWin;
             c.parking = levelRoot?.GetComponentsInChildren<Parking>(includeInactive: true).FirstOrDefault()?.gameObject;
             c.gate = levelRoot?.GetComponentsInChildren<DriveGate>(includeInactive: true).FirstOrDefault();
             c.box = box;

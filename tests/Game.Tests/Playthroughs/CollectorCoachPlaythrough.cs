@@ -95,6 +95,7 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
             if (coach.Target is { } next && work.Left > 0)
             {
                 Assert.Same(next, work.Nearest);
+                AssertNotLedToASpareRow(work, next);
             }
 
             switch (coach.Step)
@@ -133,6 +134,22 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
         Assert.False(ui.IsLevelFail);
         Assert.Equal(CollectorStep.None, coach.Step);
         return widest;
+    }
+
+    /// <summary>
+    /// The line leads to what is left of a row that the level's spare patches cover (a patch or
+    /// two missed on a row already dug) only when every row's rest is spare: while another row
+    /// still has patches the win needs, the crane is not sent back down a dug row.
+    /// </summary>
+    private static void AssertNotLedToASpareRow(WorkLeft work, WorkPiece target)
+    {
+        List<WorkPiece> left = [.. work.pieces.Where(p => p.Kind == WorkPieceKind.Spot && p.IsLeft)];
+        int spare = left.Count - work.Left;
+        int InRowOf(WorkPiece p) => left.Count(q => MathF.Abs(q.Centre.X - p.Centre.X) < 1.5f);
+        if (spare > 0 && InRowOf(target) <= spare)
+        {
+            Assert.True(left.All(p => InRowOf(p) <= spare), $"led back to a row's last {InRowOf(target)} patches, which the win can spare ({spare}), while another row needs digging");
+        }
     }
 
     [Fact]
