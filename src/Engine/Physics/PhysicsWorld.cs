@@ -8,7 +8,8 @@ namespace Groundwork.Engine;
 /// <para>A step: dynamic bodies take drag, gravity, their velocity and their yaw rate → every live
 /// collider's world shape is brought up to date (only those that moved are recomputed) → the
 /// broad phase lists overlapping bounds → dynamic bodies are pushed out of the solids they sank
-/// into, losing the speed that drove them in (a body with a <see cref="Rigidbody.stepHeight"/>
+/// into, losing the speed that drove them in (each body keeps what it lost as its
+/// <see cref="Rigidbody.blockedVelocity"/>; a body with a <see cref="Rigidbody.stepHeight"/>
 /// is lifted onto a fixed solid low enough to climb instead) → trigger contacts are found, then delivered.</para>
 /// <para>Ray casts see triggers as well as solids (the game casts rays at trigger volumes) and
 /// skip a collider the ray starts inside.</para>
@@ -131,6 +132,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody body = bodies[i];
+            body.blockedVelocity = Vector3.Zero;
             if (body.isKinematic || body.IsDestroyed || !body.gameObject.activeInHierarchy)
             {
                 continue;
@@ -265,6 +267,7 @@ public sealed class PhysicsWorld
         if (into < 0f)
         {
             body.velocity -= outward * into;
+            body.blockedVelocity += outward * into;
         }
     }
 }

@@ -29,6 +29,13 @@ public sealed class Rigidbody : Component
     /// </summary>
     public float stepHeight;
 
+    /// <summary>
+    /// The velocity the solids took from this body in the last physics step: the part that drove
+    /// it into them, pointing into them. Zero when it drove into nothing. A driver reads it to tell
+    /// a wall it scrapes along from open ground, and how squarely it met it.
+    /// </summary>
+    public Vector3 blockedVelocity { get; internal set; }
+
     /// <summary>This step's live colliders that move with the body; refilled every step.</summary>
     internal List<Collider> StepColliders { get; } = [];
 

@@ -100,6 +100,37 @@ public sealed class DynamicBodyTests
     }
 
     [Fact]
+    public void A_body_pushed_out_of_a_wall_keeps_the_velocity_the_wall_took_and_only_while_it_drives_in()
+    {
+        Rigidbody body = null!;
+        using var host = HeadlessHost.WithScene(() =>
+        {
+            Solid("wall", new Vector3(3f, 0f, 0f), new Vector3(1f, 4f, 40f));
+            body = Body(Vector3.Zero, b => b.useGravity = false);
+        });
+
+        // Driven at the wall at 30° from along it, every step until it is pressed to it.
+        var driven = new Vector3(2f, 0f, 2f * MathF.Sqrt(3f));
+        for (int i = 0; i < 100; i++)
+        {
+            body.velocity = driven;
+            host.Step(1, Step);
+        }
+
+        Assert.Equal(2f, body.blockedVelocity.X, 4);
+        Assert.Equal(0f, body.blockedVelocity.Z, 4);
+        Assert.Equal(driven, body.velocity + body.blockedVelocity);
+
+        // Along the wall or away from it, nothing is taken.
+        body.velocity = new Vector3(0f, 0f, 3f);
+        host.Step(1, Step);
+        Assert.Equal(Vector3.Zero, body.blockedVelocity);
+        body.velocity = new Vector3(-3f, 0f, 0f);
+        host.Step(1, Step);
+        Assert.Equal(Vector3.Zero, body.blockedVelocity);
+    }
+
+    [Fact]
     public void Drag_slows_a_body_by_one_over_one_plus_drag_times_step()
     {
         Rigidbody body = null!;
