@@ -9,8 +9,9 @@ namespace Groundwork.Platform.Driving;
 /// switched off it reads nothing and the machine rolls to rest. Holding brake while standing still
 /// reverses. Steering turns the machine on its turning radius, so it cannot turn on the spot.
 /// A kinematic body is not driven (and its velocity is cleared); drag and solid colliders act
-/// through the physics step. An enabled <see cref="AIDriver"/> on the same machine takes the
-/// wheel, and this controller then reads no input.
+/// through the physics step, and a wall met at an angle costs only the speed into it: the machine
+/// scrapes on along it and steers away at once (<see cref="WallScrape"/>). An enabled
+/// <see cref="AIDriver"/> on the same machine takes the wheel, and this controller then reads no input.
 /// <para>Callbacks: Awake (finds the body, adds the <see cref="DrivingChassis"/> that rolls the
 /// wheels and lets the machine coast), FixedUpdate (input → velocity and yaw rate).</para>
 /// </summary>
@@ -58,6 +59,7 @@ public sealed class CarController : Behaviour
     public DrivingButtons? buttons;
 
     private readonly DrivingInput input = new();
+    private readonly WallScrape wall = new();
     private Rigidbody? bodyCache;
     private AIDriver? aiCache;
     private float stoppedBraking;
@@ -142,7 +144,14 @@ public sealed class CarController : Behaviour
         throttleInput = 0f;
         brakeInput = 0f;
         stoppedBraking = 0f;
+        wall.Clear();
     }
+
+    /// <summary>Whether the last physics step stopped the machine driving into a wall, a kerb or another solid.</summary>
+    public bool isAgainstWall => wall.Touching;
+
+    /// <summary>The length between the axles that turns the machine on <see cref="turningRadius"/> at full lock.</summary>
+    public float wheelbase => MathF.Max(turningRadius * MathF.Tan(maxSteerAngle * (MathF.PI / 180f)), 0.5f);
 
     protected override void FixedUpdate()
     {
@@ -174,9 +183,12 @@ public sealed class CarController : Behaviour
         brakeInput = input.brake > brakeInput ? input.brake : MathUtil.MoveTowards(brakeInput, input.brake, travel);
         steerInput = MathUtil.MoveTowards(steerInput, input.steer, steerTime > 0f ? dt / steerTime : travel);
 
-        float next = NextSpeed(Drivetrain.ForwardSpeed(b), dt);
+        float wheels = wall.WheelSpeed(b, dt);
+        Vector3 forward = Drivetrain.FlatForward(b.transform);
+        float next = wall.LimitGain(wheels, NextSpeed(wheels, dt), forward);
         HoldOnGround(b.transform);
-        Drivetrain.Drive(b, next, Drivetrain.YawRate(next, steerInput, TurningRadiusAt(next)));
+        float yawRate = Drivetrain.YawRate(next, steerInput, TurningRadiusAt(next)) + wall.GlanceYawRate(next, forward, wheelbase, dt);
+        Drivetrain.Drive(b, next, yawRate);
     }
 
     private float NextSpeed(float v, float dt)

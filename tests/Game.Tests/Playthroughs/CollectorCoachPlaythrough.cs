@@ -24,6 +24,9 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
     /// <summary>Whether the line, followed, ever said the crane was blocked.</summary>
     private bool sawFreeing;
 
+    /// <summary>What the line first asked for when it was followed.</summary>
+    private CollectorStep? firstStep;
+
     /// <summary>How far the stadium's entrance runs back from its inner end, through the stands (m).</summary>
     public const float EntranceDepth = 12f;
 
@@ -92,6 +95,7 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
             }
 
             sawFreeing |= coach.Freeing;
+            firstStep ??= coach.Step;
             if (coach.Target is { } next && work.Left > 0)
             {
                 Assert.Same(next, work.Nearest);
@@ -216,9 +220,42 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
         run.Host.KeyUp(Key.W);
         Assert.True(run.Machine.position.X > 4f, $"stopped by the stand at {run.Machine.position}");
 
+        // Stopped nose to the stand, it is backed off it first (told to, or freed when it pushes on).
+        FollowTheLineUntilWon(run, Reaction);
+        Assert.True(sawFreeing || firstStep == CollectorStep.BackUp, $"the line said to back off the stand, not {firstStep}");
+    }
+
+    [Fact]
+    public void Square_against_the_stand_beside_the_entrance_the_line_frees_the_crane_and_still_leads_it_to_the_win()
+    {
+        using var run = new LevelRun(9, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CarController car = run.Machine.GetComponent<CarController>()!;
+        run.Host.Tap(Key.C);
+
+        // Missing the entrance: back a little, over to the right, straight again and on, square at the
+        // near stand, until it stops the crane. Pushing on into it, the crane goes nowhere.
+        run.Host.KeyDown(Key.S);
+        run.Host.RunUntil(() => run.Machine.position.Z < -30f, 20f, "the crane backed down the access road");
+        run.Host.KeyUp(Key.S);
+        run.Host.KeyDown(Key.W);
+        run.Host.KeyDown(Key.D);
+        run.Host.RunUntil(() => Heading(run.Machine) > 50f, 20f, "the crane turned right");
+        run.Host.KeyUp(Key.D);
+        run.Host.RunUntil(() => run.Machine.position.X > (StadiumWorld.EntranceWidth / 2f) + 0.5f, 20f, "the crane beside the entrance");
+        run.Host.KeyDown(Key.A);
+        run.Host.RunUntil(() => Heading(run.Machine) < 1f, 20f, "the crane straight again");
+        run.Host.KeyUp(Key.A);
+        float still = 0f;
+        run.Host.RunUntil(() => (still = MathF.Abs(car.speed) < 0.3f ? still + HeadlessHost.DefaultFrame : 0f) > 1f, 20f, "the crane against the stand");
+        run.Host.KeyUp(Key.W);
+        Assert.True(run.Machine.position.X > StadiumWorld.EntranceWidth / 2f, $"stopped by the stand at {run.Machine.position}");
+
         FollowTheLineUntilWon(run, Reaction);
         Assert.True(sawFreeing, "the line said to back off the stand");
     }
+
+    private static float Heading(Transform machine) => MathF.Atan2(machine.forward.X, machine.forward.Z) * (180f / MathF.PI);
 
     [Fact]
     public void On_the_city_road_the_line_waits_until_the_crane_has_parked_at_the_work_then_leads_the_dig()
