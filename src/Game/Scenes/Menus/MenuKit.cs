@@ -141,7 +141,8 @@ internal static class MenuKit
     {
         Panel layer = Panel(parent, name, MenuStyle.Dim, 0f, modal: true);
         layer.Fill();
-        Panel box = Panel(layer.transform, name + "Card", MenuStyle.Slate, 36f);
+        // Opaque: a dialog opened over another must hide its words, not let them show through.
+        Panel box = Panel(layer.transform, name + "Card", MenuStyle.DialogCard, 36f);
         box.borderColor = MenuStyle.Accent;
         box.Place(Anchors.Center, 0f, 0f, width, height);
         Image stripe = Picture(box.transform, "HazardStripe", MenuStyle.Accent, radius: 8f);

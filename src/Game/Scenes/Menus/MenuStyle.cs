@@ -11,6 +11,7 @@ internal static class MenuStyle
     public static readonly Color Danger = Color.Hex("#E0533D");
     public static readonly Color Ink = Color.Hex("#14181F");
     public static readonly Color Slate = Color.Hex("#1B2230F0");
+    public static readonly Color DialogCard = Color.Hex("#1B2230");
     public static readonly Color Card = Color.Hex("#263041");
     public static readonly Color CardLight = Color.Hex("#334058");
     public static readonly Color Neutral = Color.Hex("#3A475E");
