@@ -29,4 +29,16 @@ public sealed class TextLayoutTests
         Assert.Equal(2, layout.WrappedLines("Boom up", 150f, 40f));
         Assert.Equal(1, layout.WrappedLines("Boom up", 400f, 40f));
     }
+
+    [Theory]
+    [InlineData("Chase or work view (twice: reset)", 460f)]
+    [InlineData("Fast hands, 2.5\u00d7 (hold)  (also Right Shift)", 460f)]
+    [InlineData("OK", 460f)]
+    public void A_line_kept_on_one_line_shrinks_to_stay_inside_its_box(string label, float width)
+    {
+        var layout = new TextLayout(Font);
+        float size = layout.DrawnSize(label, width, 30f, wrap: false);
+        Assert.InRange(Font.Measure(label, size), 0f, width);
+        Assert.True(size <= 30f);
+    }
 }

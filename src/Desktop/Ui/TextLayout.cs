@@ -25,8 +25,37 @@ internal sealed class TextLayout(UiFont font)
     /// <summary>How many lines <see cref="Draw"/> breaks the text into when it wraps it in a box this wide.</summary>
     public int WrappedLines(string text, float width, float size)
     {
-        Break(text, FittedSize(text, width, size), width);
+        DrawnSize(text, width, size, wrap: true);
         return lineCount;
+    }
+
+    /// <summary>
+    /// The size the text is drawn at in a box this wide, its lines broken as drawn. Unwrapped text
+    /// wider than its box shrinks to fit, so a long label never runs under what stands beside it.
+    /// </summary>
+    public float DrawnSize(string text, float width, float size, bool wrap)
+    {
+        if (wrap)
+        {
+            size = FittedSize(text, width, size);
+            Break(text, size, width);
+            return size;
+        }
+
+        Break(text, size, float.MaxValue);
+        float widest = 0f;
+        for (int l = 0; l < lineCount; l++)
+        {
+            widest = MathF.Max(widest, lines[l].Width);
+        }
+
+        if (widest > width && width > 0f)
+        {
+            size *= width / widest * 0.999f;
+            Break(text, size, float.MaxValue);
+        }
+
+        return size;
     }
 
     private Raylib_cs.Rectangle Lay(string text, Raylib_cs.Rectangle box, float size, TextAlign align, bool wrap, Raylib_cs.Color color, bool shadow, bool draw)
@@ -36,12 +65,7 @@ internal sealed class TextLayout(UiFont font)
             return default;
         }
 
-        if (wrap)
-        {
-            size = FittedSize(text, box.Width, size);
-        }
-
-        Break(text, size, wrap ? box.Width : float.MaxValue);
+        size = DrawnSize(text, box.Width, size, wrap);
         float lineHeight = size * LineSpacing;
         float total = lineCount * lineHeight;
         float y = align switch
