@@ -16,7 +16,7 @@ public sealed class ControlsWindowTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
     // Boom up's key cell at 1280×720: the third line of the Controls page (the page lays out on 1920×1080, scaled by 2/3).
-    private static readonly (int X, int Y) BoomUpKeyCell = (560, 311);
+    private static readonly (int X, int Y) BoomUpKeyCell = (633, 311);
 
     [SkippableFact]
     public void A_key_rebound_on_the_settings_page_drives_its_button_in_the_next_level()

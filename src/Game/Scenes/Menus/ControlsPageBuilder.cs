@@ -36,9 +36,9 @@ internal static class ControlsPageBuilder
         page.groupTitle.Place(Anchors.Top, 0f, 130f, 700f, 70f);
 
         Header(card, "ACTION", -400f, TextAlign.Left);
-        Header(card, "KEY", -120f, TextAlign.Center);
-        Header(card, "PAD", 160f, TextAlign.Center);
-        Header(card, "MODE", 400f, TextAlign.Center);
+        Header(card, "KEY", -10f, TextAlign.Center);
+        Header(card, "PAD", 250f, TextAlign.Center);
+        Header(card, "MODE", 490f, TextAlign.Center);
 
         page.rows = new ControlsPage.Row[Lines];
         for (int i = 0; i < Lines; i++)
@@ -48,14 +48,14 @@ internal static class ControlsPageBuilder
             GameObject root = MenuKit.Node(card, "Line" + i, Anchors.Top, 0f, y, Width - 80f, LineStep - 8f);
             Text label = MenuKit.Label(root.transform, "Action", "", MenuStyle.Small, MenuStyle.TextMain, TextAlign.Left);
             label.wrap = false;
-            label.Place(Anchors.Left, 30f, 0f, 460f, LineStep - 8f);
+            label.Place(Anchors.Left, 30f, 0f, 560f, LineStep - 8f);
             page.rows[i] = new ControlsPage.Row
             {
                 root = root,
                 label = label,
-                key = Cell(root.transform, "Key", () => page.ChooseKey(line), 500f, 240f),
-                pad = Cell(root.transform, "Pad", () => page.ChoosePad(line), 780f, 240f),
-                mode = Cell(root.transform, "Mode", () => page.FlipMode(line), 1040f, 200f),
+                key = Cell(root.transform, "Key", () => page.ChooseKey(line), 610f, 240f),
+                pad = Cell(root.transform, "Pad", () => page.ChoosePad(line), 870f, 240f),
+                mode = Cell(root.transform, "Mode", () => page.FlipMode(line), 1130f, 200f),
             };
         }
 
