@@ -84,6 +84,7 @@ public sealed class HookReadout : Behaviour
     public float offset = 46f;
 
     private UiRect? boxRect;
+    private bool liftingOut;
     private string?[,]? movesText;
     private readonly string?[] downTexts = new string?[MaxTenths + 1];
 
@@ -184,10 +185,10 @@ public sealed class HookReadout : Behaviour
     /// <summary>
     /// Which button brings the hook (or its load) over the piece to do next: 0 turn left, 1 turn
     /// right, 2 hook out, 3 hook in, 4 hook up; -1 when there is none to name. A hook low over
-    /// what lies under it is lifted clear first: a load swung round at the height it was taken
-    /// at drags through what lies beside it and shoves the crane off its stand, and an empty
-    /// hook run in low takes the first part it brushes, by its end. Then turning, then the run
-    /// along the jib.
+    /// what lies under it, or under the ground it is led to, is lifted clear first: a load swung
+    /// round at the height it was taken at drags through what lies beside it and shoves the crane
+    /// off its stand, and an empty hook run in low takes the first part it brushes, by its end.
+    /// Then turning, then the run along the jib.
     /// </summary>
     public int NextMove(DropLine d)
     {
@@ -196,7 +197,12 @@ public sealed class HookReadout : Behaviour
             return -1;
         }
 
-        if (!d.Counts && d.Gap < ClearHeight && moves.Length > 4 && canLift?.Invoke() == true)
+        // A hook below the ground it is led to (down in the basement, with the rods or the
+        // panels up on the ground round it) is lifted clear of that ground before it is led,
+        // not stopped half way when the rim comes under it.
+        float lowest = d.Ground.Y + d.Gap, floor = FloorOf(piece);
+        liftingOut = !d.Counts && (lowest < floor || (liftingOut && lowest < floor + ClearHeight));
+        if (!d.Counts && moves.Length > 4 && canLift?.Invoke() == true && (d.Gap < ClearHeight || liftingOut))
         {
             return 4;
         }
@@ -234,6 +240,9 @@ public sealed class HookReadout : Behaviour
 
         return d.Counts || MathF.Abs(radial) <= Close ? -1 : radial > 0f ? 2 : 3;
     }
+
+    /// <summary>How high the ground the hook is led to lies: a part's top, a place's own level.</summary>
+    private static float FloorOf(WorkPiece piece) => piece.Kind == WorkPieceKind.Target ? piece.Centre.Y : piece.Top;
 
     private bool NearMiddle(DropLine d) =>
         work?.Nearest is { } piece && Vector2.Distance(new Vector2(d.Origin.X, d.Origin.Z), new Vector2(piece.Centre.X, piece.Centre.Z)) <= MiddleClose;
