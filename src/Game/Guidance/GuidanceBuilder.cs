@@ -32,6 +32,7 @@ public static class GuidanceBuilder
             if (view is not null)
             {
                 view.pieces = left.pieces;
+                view.work = left;
             }
         }
 

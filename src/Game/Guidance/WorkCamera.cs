@@ -512,11 +512,62 @@ public sealed class WorkCamera : Behaviour
         // in front of parts already standing. Zooming moves the camera nearer or further.
         float d = workZoom;
         var head = new Vector3(hook.X, top.Y, hook.Z);
-        Vector3 place = head + (new Vector3(0f, BoomViewHeight, 0f) - (reach * BoomViewBack) + (side * BoomViewSide)) * d;
+        float share = BoomSideShare(side);
+        side *= share;
+        // On the cab's side the carrier's own cab stands between the view and a mark close in
+        // front of it: that side looks down more steeply, from further out.
+        float behind = BoomViewBack - (MathF.Max(-share, 0f) * BoomViewLeftOut);
+        Vector3 place = head + (new Vector3(0f, BoomViewHeight, 0f) - (reach * behind) + (side * BoomViewSide)) * d;
         // It looks straight out along the boom, not across at the hook: out is then up the
-        // screen and a turn sweeps the ground sideways, with the hook a little left of the middle.
+        // screen and a turn sweeps the ground sideways, with the hook a little off the middle.
         Vector3 look = new Vector3(hook.X, hook.Y - MathF.Min(drop, BoomViewLookDrop), hook.Z) + (reach * BoomViewLookOut) + (side * (BoomViewSide * d * BoomViewSquare));
         return (place, look);
+    }
+
+    /// <summary>The work still to do: the boom-head view stands on the side of the boom the next piece lies on.</summary>
+    public WorkLeft? work;
+
+    /// <summary>
+    /// How far (m) the next piece must lie to one side of the boom's line before the boom-head
+    /// view crosses over to that side; nearer the line it stays where it is.
+    /// </summary>
+    public const float BoomSideSwitch = 1f;
+
+    /// <summary>How fast the boom-head view crosses from one side of the boom to the other (sides per second).</summary>
+    public const float BoomSideRate = 1.6f;
+
+    private float boomSide = 1f;
+
+    /// <summary>How much further out (m, at no zoom) the boom-head view stands on the boom's left, the carrier cab's side.</summary>
+    public const float BoomViewLeftOut = 1.8f;
+
+    /// <summary>Which side of the boom the boom-head view stands on: 1 right, -1 left, in between while it crosses over.</summary>
+    public float BoomSide => boomSide;
+
+    /// <summary>
+    /// Seen from high on one side, the boom hides a strip of ground on its other side, which is
+    /// where a turn towards the next piece would bring that piece into view last. So the view
+    /// stands on the side the next piece lies on, and crosses over (eased) when that changes.
+    /// </summary>
+    private float BoomSideShare(Vector3 right)
+    {
+        float want = boomSide >= 0f ? 1f : -1f;
+        if (work?.Nearest is { } next)
+        {
+            Vector3 to = next.Centre - machine!.position;
+            float across = (to.X * right.X) + (to.Z * right.Z);
+            Vector3 outward = tool!.position - machine.position;
+            // Behind the crane, either way round is as far; only a piece ahead of it chooses.
+            if ((to.X * outward.X) + (to.Z * outward.Z) > 0f && MathF.Abs(across) > BoomSideSwitch)
+            {
+                want = MathF.Sign(across);
+            }
+        }
+
+        boomSide = snapNext ? want : MathUtil.MoveTowards(boomSide, want, BoomSideRate * 2f * Time.deltaTime);
+        // Eased in and out, so the view never lurches into or out of the crossing.
+        float t = (boomSide + 1f) / 2f;
+        return ((t * t * (3f - (2f * t))) * 2f) - 1f;
     }
 
     /// <summary>Where the boom-head view sits: above the head, back towards the crane and to the side (m, at no zoom).</summary>
