@@ -90,6 +90,12 @@ public sealed class DropLine : Behaviour
     /// <summary>Whether the line shows this frame.</summary>
     public bool Shown { get; private set; }
 
+    /// <summary>The piece the line is over where it counts (the part to take, the place to set down), or null.</summary>
+    public WorkPiece? Under => under;
+
+    /// <summary>Carried parts with this tag are outlined on the ground (<see cref="LoadFootprint"/>) rather than ringed round.</summary>
+    public string? outlinedTag;
+
     /// <summary>The part the hook carries, or null.</summary>
     public GameObject? Carried { get; private set; }
 
@@ -171,7 +177,8 @@ public sealed class DropLine : Behaviour
             ring.material.color = Counts ? Green : White;
             if (ringInner > 0f)
             {
-                float scale = MathF.Max(ringScale, load is null ? 0f : (LoadHalfWidth(load) + RingClearance) / ringInner);
+                bool ringed = load is not null && (outlinedTag is null || !load.gameObject.CompareTag(outlinedTag));
+                float scale = MathF.Max(ringScale, ringed ? (LoadHalfWidth(load!) + RingClearance) / ringInner : 0f);
                 if (scale != ring.transform.localScale.X)
                 {
                     ring.transform.localScale = new Vector3(scale, 1f, scale);
@@ -330,21 +337,34 @@ public sealed class DropLine : Behaviour
 
         (Vector3 c, Quaternion r, Vector3 h) = largest.WorldBox();
         Vector3 x = Vector3.Transform(new Vector3(h.X, 0f, 0f), r), z = Vector3.Transform(new Vector3(0f, 0f, h.Z), r);
+        if (outlinedTag is not null && load.gameObject.CompareTag(outlinedTag))
+        {
+            // An outlined part hung lying down: its footprint is its two flattest sides, the
+            // whole of which sets it down on a mark it meets, and of two marks it meets at once
+            // the outline shows the nearer.
+            Vector3 y = Vector3.Transform(new Vector3(0f, h.Y, 0f), r);
+            (x, z) = MathF.Abs(x.Y) >= MathF.Abs(y.Y) && MathF.Abs(x.Y) >= MathF.Abs(z.Y) ? (y, z)
+                : MathF.Abs(y.Y) >= MathF.Abs(z.Y) ? (x, z)
+                : (x, y);
+        }
+
         var flatX = new Vector2(x.X, x.Z);
         var flatZ = new Vector2(z.X, z.Z);
         (Vector2 along, float width) = flatX.LengthSquared() >= flatZ.LengthSquared() ? (flatX, flatZ.Length()) : (flatZ, flatX.Length());
         var middle = new Vector2(c.X, c.Z);
+        float nearest = float.PositiveInfinity;
         for (int i = 0; i < pieces.Count; i++)
         {
             WorkPiece p = pieces[i];
-            if (p.Kind == WorkPieceKind.Target && p.Object.CompareTag(tag) && p.IsLeft && p.Overlaps(middle, along, width))
+            float d = Vector2.DistanceSquared(middle, new Vector2(p.Centre.X, p.Centre.Z));
+            if (d < nearest && p.Kind == WorkPieceKind.Target && p.Object.CompareTag(tag) && p.IsLeft && p.Overlaps(middle, along, width))
             {
                 under = p;
-                return true;
+                nearest = d;
             }
         }
 
-        return false;
+        return nearest < float.PositiveInfinity;
     }
 
     /// <summary>How far round its middle the hook's pick-up volume reaches on the level, however it is turned (m): the narrower half of its box.</summary>

@@ -255,8 +255,32 @@ public static class GuidanceBuilder
                 // over the middle of the ring: a ring as wide as a mark, or as the part, shows round them.
                 d.ringInner = RingInner;
                 d.ringScale = HookCraneRingScale;
+                d.outlinedTag = LoadFootprint.OutlinedTag;
             }
         });
+
+        if (machine.GetComponent<HookCrane>() is { } crane)
+        {
+            GameObject outline = new("LoadFootprint", root.transform);
+            MeshRenderer outlineRenderer = outline.AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = MarkerMeshes.Frame(Vector2.One, LoadFootprint.LineWidth);
+                r.material = new Material(Color.White) { shader = Shader.Unlit, emission = 0.5f };
+                r.castShadows = false;
+            });
+            outline.SetActive(false);
+            ui.gameObject.AddComponent<LoadFootprint>(f =>
+            {
+                f.drop = drop;
+                f.outline = outlineRenderer;
+            });
+            ui.gameObject.AddComponent<SlewEase>(e =>
+            {
+                e.crane = crane;
+                e.work = left;
+                e.drop = drop;
+            });
+        }
 
         if (drop.dumper is { } truck && left.pieces.Any(p => p.Kind == WorkPieceKind.Spot))
         {
@@ -301,6 +325,17 @@ public static class GuidanceBuilder
                     r.offset = HookCraneNoteOffset;
                 }
             });
+
+            if (ui.GetComponent<SlewEase>() is { } ease)
+            {
+                // Under the note, which follows the ring: the swing it speaks of is where the eye is.
+                GameObject hint = HudKit.Box(box.transform, "FastHandsHint", Anchors.BottomLeft, 0f, 6f, 400f, 44f, Anchors.TopLeft);
+                hint.GetComponent<Panel>()!.raycastTarget = false;
+                string shift = BindingCaption.Badge(GameControls.Current.Get(GameActions.FastHands), false);
+                HudKit.Label(hint.transform, "FastHandsHintText", $"Hold [{shift}] to swing faster", 24f, Anchors.Center, 0f, 0f, 390f, 40f, TextAlign.Center, HudKit.Accent);
+                hint.SetActive(false);
+                ease.hint = hint;
+            }
         }
     }
 

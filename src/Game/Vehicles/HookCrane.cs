@@ -46,6 +46,12 @@ public sealed class HookCrane : Behaviour
     /// </summary>
     public HookFloor? floor;
 
+    /// <summary>
+    /// How many times the normal pace the body turns with fast hands held (at most
+    /// <see cref="FastHands.Factor"/>, never under 1): the aids ease it off near the work.
+    /// </summary>
+    public float fastTurnPace = FastHands.Factor;
+
     /// <summary>Less than this (m) left to come down, the hook rests where it is.</summary>
     public const float Resting = 0.002f;
 
@@ -86,11 +92,11 @@ public sealed class HookCrane : Behaviour
     {
         if (Rotate_Crane_Left)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Down, rotationSpeed);
+            PressHold.Turn(crane_Body.transform, PressHold.Down, TurnRate);
         }
         else if (Rotate_Crane_Right)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Up, rotationSpeed);
+            PressHold.Turn(crane_Body.transform, PressHold.Up, TurnRate);
         }
         else if (MoveUp_BackHandle)
         {
@@ -133,6 +139,9 @@ public sealed class HookCrane : Behaviour
             }
         }
     }
+
+    /// <summary>The body's turning rate before fast hands: the normal rate, less what the easing of fast hands holds back.</summary>
+    private float TurnRate => FastHands.IsHeld ? rotationSpeed * Math.Clamp(fastTurnPace, 1f, FastHands.Factor) / FastHands.Factor : rotationSpeed;
 
     private void StretchRope(float change)
     {

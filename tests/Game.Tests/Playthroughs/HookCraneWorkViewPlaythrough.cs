@@ -120,30 +120,48 @@ public sealed class HookCraneWorkViewPlaythrough(ITestOutputHelper output)
         Assert.True(clear > 5, "the mark was in view to the ring's right on the way back");
     }
 
-    /// <summary>Under a wall panel hung flat, the ring widens to show round the panel; with the hook empty again it is as wide as a mark.</summary>
+    /// <summary>
+    /// Under a wall panel hung flat an outline shows round the panel (the ring under its middle is
+    /// hidden by it); over a mark it shows, green, the place the panel will stand on that mark,
+    /// and the panel set down stands there. With the hook empty again the outline goes.
+    /// </summary>
     [Fact]
-    public void The_ring_shows_round_a_wall_panel_on_the_hook()
+    public void The_outline_shows_round_a_wall_panel_and_then_where_it_will_stand()
     {
         using var run = new LevelRun(22, machine: 3);
         run.Game.AcknowledgeBriefing();
         UIManager ui = run.Ui;
         DropLine drop = ui.GetComponent<DropLine>()!;
+        LoadFootprint outline = ui.GetComponent<LoadFootprint>()!;
         HookCrane crane = run.Machine.GetComponent<HookCrane>()!;
         GameObject buttons = ui.hook_Crane_Data!;
         Level20Playthrough.DriveToStand(run.Play, run.Machine, BuildingSiteWorld.Start, Level20.Stand);
         var hook = new HookCraneOperator(run.Play, crane, buttons, output);
         Transform ring = drop.ring!.transform;
         Assert.Equal(GuidanceBuilder.HookCraneRingScale, ring.localScale.X, 3);
+        Assert.False(outline.outline!.gameObject.activeSelf, "no outline with the hook empty");
 
         GameObject panel = Level20Playthrough.PartsByBearing(ui.all_Levels[22], Objectives.HookTrigger.PickPillarTag, hook, ascending: true)[0];
         hook.Take(panel);
         run.Host.Step(2);
-        float halfWidth = Level22.WallSize.Z / 2f;
-        Assert.True(ring.localScale.X * GuidanceBuilder.RingInner > halfWidth, $"the ring's inside ({ring.localScale.X * GuidanceBuilder.RingInner:0.00} m) clears the panel's half width ({halfWidth:0.00} m)");
+        Assert.True(outline.outline.gameObject.activeSelf && !outline.ShowsPlace, "the outline shows round the panel as it hangs");
+        Assert.True(outline.Half.X > Level22.WallSize.Z / 2f && outline.Half.Y > Level22.WallSize.Y / 2f, $"the outline ({outline.Half}) clears the panel's footprint");
+        Assert.Equal(GuidanceBuilder.HookCraneRingScale, ring.localScale.X, 3);
 
         GameObject target = Level20Playthrough.PartsByBearing(ui.all_Levels[22], Objectives.Pick.DropPillarTag, hook, ascending: false)[0];
-        hook.SetDown(panel, target);
+        bool SetDown() => panel.transform.parent != hook.HookPoint;
+        hook.Over(target.transform.position, target.name, () => drop.Counts);
+        Assert.True(drop.Counts && outline.ShowsPlace, "over the mark the outline shows where the panel will stand");
+        Vector3 shown = outline.Middle;
+        Vector2 half = outline.Half;
+        hook.LowerUntil(SetDown, "the panel set down");
+        output.WriteLine($"outline at {shown} ({half}); the panel set at {panel.transform.position}");
+        Assert.Equal(Level22.WallSize.X / 2f, half.X, 3);
+        Assert.Equal(Level22.WallSize.Z / 2f, half.Y, 3);
+        Assert.True(new Vector2(shown.X - panel.transform.position.X, shown.Z - panel.transform.position.Z).Length() < 0.05f, "the panel stands where the outline showed");
+
         run.Host.Step(2);
+        Assert.False(outline.outline.gameObject.activeSelf, "the outline goes with the panel");
         Assert.Equal(GuidanceBuilder.HookCraneRingScale, ring.localScale.X, 3);
     }
 

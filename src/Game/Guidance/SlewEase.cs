@@ -1,0 +1,81 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Game.Vehicles;
+
+namespace Groundwork.Game.Guidance;
+
+/// <summary>
+/// Fast hands on a hook crane's turn, eased: held with a turn, Shift brings the swing up to its
+/// full pace over a moment rather than at once, and lets it down again to the normal pace as the
+/// hook comes round to the piece to do next, so a player can hold Shift all the way and still
+/// let go over the mark instead of swinging past it. The normal pace is never changed. During a
+/// long swing at the normal pace a line under the hook's note suggests holding Shift.
+/// <para>Callbacks: LateUpdate (after the aids have chosen the next piece; the crane reads it in its next frame).</para>
+/// </summary>
+public sealed class SlewEase : Behaviour
+{
+    public HookCrane? crane;
+
+    /// <summary>Where the pieces to do next are.</summary>
+    public WorkLeft? work;
+
+    /// <summary>The line from the hook (or its load) to the ground: where the hook is.</summary>
+    public DropLine? drop;
+
+    /// <summary>Degrees short of the piece at which fast hands are back to the normal pace, and from which they start to ease off.</summary>
+    public const float NormalWithin = 4f;
+    public const float EaseFrom = 30f;
+
+    /// <summary>Seconds a fast turn takes to come up to its full pace.</summary>
+    public const float RampSeconds = 0.35f;
+
+    /// <summary>A line under the hook's note that suggests fast hands during a long swing at the normal pace.</summary>
+    public GameObject? hint;
+
+    /// <summary>Degrees from the piece beyond which a swing at the normal pace brings up the hint.</summary>
+    public const float HintFrom = 40f;
+
+    private float fastFor;
+
+    /// <summary>Whether the fast-hands hint shows this frame.</summary>
+    public bool HintShown { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (crane is null)
+        {
+            return;
+        }
+
+        bool turning = crane.Rotate_Crane_Left || crane.Rotate_Crane_Right;
+        fastFor = turning && FastHands.IsHeld ? fastFor + Time.deltaTime : 0f;
+        float ramp = Math.Clamp(fastFor / RampSeconds, 0f, 1f);
+        float near = 1f;
+        float off = 0f;
+        if (work?.Nearest is { } piece && drop is { Shown: true } d)
+        {
+            off = MathF.Abs(DegreesTo(crane.crane_Body.transform.position, d.Origin, piece.Centre));
+            near = Math.Clamp((off - NormalWithin) / (EaseFrom - NormalWithin), 0f, 1f);
+        }
+
+        HintShown = turning && !FastHands.IsHeld && off > HintFrom;
+        if (hint is not null && hint.activeSelf != HintShown)
+        {
+            hint.SetActive(HintShown);
+        }
+
+        // Smoothstep both ways: no kink where the easing starts or ends.
+        float share = Smooth(ramp) * Smooth(near);
+        crane.fastTurnPace = 1f + ((FastHands.Factor - 1f) * share);
+    }
+
+    /// <summary>Degrees round the pivot from the hook's bearing to the piece's (positive: to the right).</summary>
+    public static float DegreesTo(Vector3 pivot, Vector3 hook, Vector3 piece)
+    {
+        float a = MathF.Atan2(hook.X - pivot.X, hook.Z - pivot.Z) * (180f / MathF.PI);
+        float b = MathF.Atan2(piece.X - pivot.X, piece.Z - pivot.Z) * (180f / MathF.PI);
+        return MathUtil.DeltaAngle(a, b);
+    }
+
+    private static float Smooth(float t) => t * t * (3f - (2f * t));
+}
