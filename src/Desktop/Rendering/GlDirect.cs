@@ -28,8 +28,9 @@ internal static unsafe class GlDirect
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libOpenGL.so.0", "libGL.so.1"];
 
-    private static bool looked, lookedForClear;
+    private static bool looked, lookedForClear, lookedForDepthFunction;
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<int, void> depthFunction;
     private static delegate* unmanaged<int, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer;
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> copyImage;
@@ -155,6 +156,30 @@ internal static unsafe class GlDirect
         }
 
         clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
+
+    /// <summary>True when <see cref="DepthFunction"/> can be used.</summary>
+    public static bool CanSetDepthFunction
+    {
+        get
+        {
+            if (!lookedForDepthFunction)
+            {
+                lookedForDepthFunction = true;
+                depthFunction = (delegate* unmanaged<int, void>)Find("glDepthFunc");
+            }
+
+            return depthFunction != null;
+        }
+    }
+
+    /// <summary>Sets the depth test's comparison (raylib keeps it at less-or-equal and has no call for it).</summary>
+    public static void DepthFunction(int function)
+    {
+        if (CanSetDepthFunction)
+        {
+            depthFunction(function);
+        }
     }
 
     /// <summary>True when the current context is at least this version of GL or has this extension.</summary>

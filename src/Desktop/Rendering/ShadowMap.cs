@@ -26,6 +26,7 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly uint staticBuffer, frameBuffer;
     private readonly bool copiesTexels;
+    private readonly DepthCopy? drawnCopy;
 
     // The block of texels the moving parts were drawn over (empty when min > max), last frame and this one.
     private int dirtyX0, dirtyY0, dirtyX1 = -1, dirtyY1 = -1;
@@ -43,6 +44,7 @@ internal sealed class ShadowMap : IDisposable
         IsReady = staticReady && frameReady;
         Sampling = !IsReady ? ShadowSampling.None : GlDirect.MakeShadowSampler(Depth.Id) ? ShadowSampling.Compare : ShadowSampling.Taps;
         copiesTexels = GlDirect.CanCopyTexels;
+        drawnCopy = IsReady ? DepthCopy.TryCreate() : null;
     }
 
     private static (uint Framebuffer, Texture2D Depth, bool Ready) DepthTarget(int resolution)
@@ -126,7 +128,16 @@ internal sealed class ShadowMap : IDisposable
     public void EndStatic(uint target, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Copy(0, 0, Resolution, Resolution);
+        if (drawnCopy is not null)
+        {
+            Begin(frameBuffer);
+            drawnCopy.Draw(StaticDepth.Id, Resolution, 0, 0, Resolution, Resolution);
+        }
+        else
+        {
+            Copy(0, 0, Resolution, Resolution);
+        }
+
         dirtyX0 = dirtyY0 = 0;
         dirtyX1 = dirtyY1 = -1;
         End(target, width, height);
@@ -139,7 +150,8 @@ internal sealed class ShadowMap : IDisposable
     public void BeginMoving()
     {
         Rlgl.DrawRenderBatchActive();
-        if (dirtyX1 >= dirtyX0 && dirtyY1 >= dirtyY0)
+        bool dirty = dirtyX1 >= dirtyX0 && dirtyY1 >= dirtyY0;
+        if (dirty && drawnCopy is null)
         {
             Copy(dirtyX0, dirtyY0, dirtyX1 - dirtyX0 + 1, dirtyY1 - dirtyY0 + 1);
         }
@@ -147,6 +159,11 @@ internal sealed class ShadowMap : IDisposable
         coverX0 = coverY0 = int.MaxValue;
         coverX1 = coverY1 = int.MinValue;
         Begin(frameBuffer);
+        if (dirty && drawnCopy is not null)
+        {
+            drawnCopy.Draw(StaticDepth.Id, Resolution, dirtyX0, dirtyY0, dirtyX1 - dirtyX0 + 1, dirtyY1 - dirtyY0 + 1);
+            SetLightMatrices();
+        }
     }
 
     /// <summary>Counts the texels a moving caster's box (in its own space) may be drawn over, to put back next frame.</summary>
@@ -211,6 +228,11 @@ internal sealed class ShadowMap : IDisposable
         // the map. Closed shapes cast the same shadow, surfaces shadow themselves less, and flat
         // ground (which has no far side) costs nothing here.
         Rlgl.EnableBackfaceCulling();
+        SetLightMatrices();
+    }
+
+    private void SetLightMatrices()
+    {
         Rlgl.SetMatrixProjection(GlMath.ToRaylib(LightProjection));
         Rlgl.SetMatrixModelView(GlMath.ToRaylib(LightView));
     }
@@ -233,6 +255,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
+        drawnCopy?.Dispose();
         Rlgl.UnloadFramebuffer(staticBuffer);
         Rlgl.UnloadFramebuffer(frameBuffer);
         Rlgl.UnloadTexture(StaticDepth.Id);
