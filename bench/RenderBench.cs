@@ -26,6 +26,7 @@ public static class RenderBench
     private const int ProbeFrames = 40;
     private const int Rounds = 5;
     private const double SegmentSeconds = 1.2;
+    private const int FramesPerSample = 8;
     private static readonly double[] SegmentSamples = new double[4096];
     private static readonly string[] WorldNames = ["city_road", "stadium", "building_site"];
 
@@ -123,6 +124,8 @@ public static class RenderBench
     private static Result Alternate(GameWindow window, BareReference bare, Session session)
     {
         session.Run(window, WarmupFrames);
+        // The bare frame is raylib's own: drawn into the window and swapped by the main thread.
+        window.PresentDirectly = true;
         for (int i = 0; i < 30; i++)
         {
             bare.Frame();
@@ -142,9 +145,11 @@ public static class RenderBench
             self.Refresh();
             TimeSpan bareBefore = self.TotalProcessorTime;
             int bareFrames = bare.Frames;
+            window.PresentDirectly = true;
             bareFps[round] = Segment(bareFrame);
             self.Refresh();
             bareCpu[round] = (self.TotalProcessorTime - bareBefore).TotalMilliseconds / (bare.Frames - bareFrames);
+            window.PresentDirectly = false;
             TimeSpan cpuBefore = self.TotalProcessorTime;
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             int before = session.Frames;
@@ -161,7 +166,12 @@ public static class RenderBench
             (double)allocated / sceneFrames, Median(cpu), Median(bareCpu));
     }
 
-    /// <summary>Frames for a fixed while; the rate from the median frame, which a neighbour's burst moves least.</summary>
+    /// <summary>
+    /// Frames for a fixed while; the rate from the median of runs of <see cref="FramesPerSample"/>
+    /// frames, which a neighbour's burst moves least. A single frame's time would not do: with
+    /// frames in flight the main thread's frames come short and long by turns, and only a run of
+    /// them gives the rate frames are shown at.
+    /// </summary>
     private static double Segment(Action frame)
     {
         double[] samples = SegmentSamples;
@@ -169,9 +179,13 @@ public static class RenderBench
         long start = Stopwatch.GetTimestamp(), last = start;
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < SegmentSeconds && count < samples.Length)
         {
-            frame();
+            for (int i = 0; i < FramesPerSample; i++)
+            {
+                frame();
+            }
+
             long now = Stopwatch.GetTimestamp();
-            samples[count++] = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            samples[count++] = Stopwatch.GetElapsedTime(last, now).TotalSeconds / FramesPerSample;
             last = now;
         }
 
@@ -311,7 +325,7 @@ public static class RenderBench
             window.Step(runtime);
             window.Render(runtime);
             Groundwork.Desktop.Diagnostics.Screenshot.Save(path);
-            Raylib_cs.Raylib.EndDrawing();
+            window.EndFrame();
         }
 
         public void Frame(GameWindow window)
@@ -332,13 +346,13 @@ public static class RenderBench
             long t0 = ThreadClock.Nanoseconds();
             window.Step(runtime);
             long t1 = ThreadClock.Nanoseconds();
-            Raylib_cs.Raylib.BeginDrawing();
-            window.Scene.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            window.BeginFrame();
+            window.Scene.Draw(runtime, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Groundwork.Desktop.Rendering.WindowFramebuffer.Id);
             long tScene = ThreadClock.Nanoseconds();
             window.Ui.Draw(runtime.Ui, runtime.Input.LastInputFromPad);
             long t2 = ThreadClock.Nanoseconds();
             split[4] += (tScene - t1) / 1e6;
-            Raylib_cs.Raylib.EndDrawing();
+            window.EndFrame();
             long t3 = ThreadClock.Nanoseconds();
             split[0] += (t1 - t0) / 1e6;
             split[1] += (t2 - t1) / 1e6;

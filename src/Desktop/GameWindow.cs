@@ -44,6 +44,8 @@ internal sealed class GameWindow : IDisposable
     private int targetFps;
     private bool pacedHere;
     private long frameStarted;
+    private long nextFrameDue;
+    private PresentThread? present;
 
     private GameWindow(LaunchOptions options)
     {
@@ -126,6 +128,12 @@ internal sealed class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        string why = "--direct-present was given";
+        window.present = options.DirectPresent ? null : PresentThread.TryStart(out why);
+        HostLog.Info(window.present is not null
+            ? "Frames are shown from a present thread, overlapping the software renderer's shading with the next frame."
+            : "Frames are shown from the main thread: " + why + ".");
+
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         window.scene = new SceneRenderer { ShadowsEnabled = !options.NoShadows };
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -134,7 +142,10 @@ internal sealed class GameWindow : IDisposable
             HostLog.Error("The shadow framebuffer is not supported here; drawing without shadows.");
         }
 
-        window.ui = new UiRenderer();
+        // With frames in flight, drawing from the UI's cached picture makes the main thread wait for
+        // the frames before it (the software rasteriser syncs on that texture), which costs far more
+        // than drawing the few widgets afresh.
+        window.ui = new UiRenderer { Cached = window.present is null };
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         window.audio = new AudioBridge();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -177,7 +188,7 @@ internal sealed class GameWindow : IDisposable
                 screenshotTaken = true;
             }
 
-            Raylib.EndDrawing();
+            EndFrame();
             FrameDone();
             if (last)
             {
@@ -189,7 +200,7 @@ internal sealed class GameWindow : IDisposable
         {
             Render(runtime);
             Screenshot.Save(options.Screenshot);
-            Raylib.EndDrawing();
+            EndFrame();
         }
 
         double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
@@ -208,8 +219,60 @@ internal sealed class GameWindow : IDisposable
         frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Step(runtime);
         Render(runtime);
-        Raylib.EndDrawing();
+        EndFrame();
         FrameDone();
+    }
+
+    /// <summary>Starts a frame: raylib's, drawn into the window or into the present thread's next target.</summary>
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        present?.BeginFrame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Shows the frame drawn since <see cref="Render"/> and takes in the window's events.</summary>
+    public void EndFrame()
+    {
+        if (present is null || !present.Active)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+
+        present.EndFrame();
+        // Raylib paces frames in its own frame end, which the present thread stands in for.
+        if (targetFps > 0 && !pacedHere)
+        {
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            long period = System.Diagnostics.Stopwatch.Frequency / targetFps;
+            nextFrameDue = now - nextFrameDue > period ? now + period : nextFrameDue + period;
+            if (nextFrameDue > now)
+            {
+                Raylib.WaitTime((nextFrameDue - now) / (double)System.Diagnostics.Stopwatch.Frequency);
+            }
+        }
+
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Whether frames are shown by the main thread itself (true) or by the present thread where
+    /// one runs; a frame drawn with raw raylib calls needs the former.
+    /// </summary>
+    public bool PresentDirectly
+    {
+        get => present is null || !present.Active;
+        set
+        {
+            if (value)
+            {
+                present?.Pause();
+            }
+            else
+            {
+                present?.Resume();
+            }
+        }
     }
 
     /// <summary>Feeds the frame's work time to the automatic scale and, when pacing here, waits out the rest of the frame.</summary>
@@ -241,10 +304,10 @@ internal sealed class GameWindow : IDisposable
         audio!.Sync(runtime.Audio);
     }
 
-    /// <summary>Draws the frame; the caller ends it with EndDrawing (after an optional screenshot).</summary>
+    /// <summary>Draws the frame; the caller ends it with <see cref="EndFrame"/> (after an optional screenshot).</summary>
     public void Render(Runtime runtime)
     {
-        Raylib.BeginDrawing();
+        BeginFrame();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         (int w, int h, uint target) = view.Begin(width, height, RenderScalePercent);
         // A dialog's dimmed backdrop is folded into the 3D view's colours instead of blended over every pixel.
@@ -293,6 +356,8 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // First, so that the window's context is back on the window for everything after.
+        present?.Dispose();
         audio?.Dispose();
         view.Dispose();
         ui?.Dispose();

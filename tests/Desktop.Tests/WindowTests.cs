@@ -50,7 +50,13 @@ public sealed class WindowTests
         Assert.Contains(LogFile.Lines(data.Path), l => l.Contains($"3D view at {renderScale}% of the window", StringComparison.Ordinal));
 
         (int width, _, byte[] rgba) = PngReader.Read(shot);
-        // The red box stands at +x: strongly red pixels must fall in the right half of the view.
+        (int redLeft, int redRight) = RedPixels(width, rgba);
+        Assert.True(redRight > 500 && redLeft < redRight / 10, $"red pixels left {redLeft}, right {redRight}");
+    }
+
+    /// <summary>Strongly red pixels in the render scene's middle band, left and right of centre (its red box stands at +x).</summary>
+    internal static (int Left, int Right) RedPixels(int width, byte[] rgba)
+    {
         int redLeft = 0, redRight = 0;
         for (int y = 330; y < 460; y++)
         {
@@ -71,7 +77,7 @@ public sealed class WindowTests
             }
         }
 
-        Assert.True(redRight > 500 && redLeft < redRight / 10, $"red pixels left {redLeft}, right {redRight}");
+        return (redLeft, redRight);
     }
 
     [SkippableTheory]

@@ -11,15 +11,21 @@ internal sealed class FrameRateOverlay
 {
     private const double RefreshSeconds = 0.5;
     private string text = "";
-    private double nextRefresh;
+    private double since;
+    private int frames;
 
     public void Draw(int drawCalls)
     {
+        // Counted here rather than asked of raylib, whose frame clock runs in a frame end that the
+        // present thread stands in for.
         double now = Raylib.GetTime();
-        if (now >= nextRefresh)
+        frames++;
+        if (now - since >= RefreshSeconds)
         {
-            nextRefresh = now + RefreshSeconds;
-            text = string.Create(CultureInfo.InvariantCulture, $"{Raylib.GetFPS()} fps   {Raylib.GetFrameTime() * 1000f:F1} ms   {drawCalls} draw calls");
+            double ms = (now - since) * 1000.0 / frames;
+            text = string.Create(CultureInfo.InvariantCulture, $"{frames / (now - since):F0} fps   {ms:F1} ms   {drawCalls} draw calls");
+            since = now;
+            frames = 0;
         }
 
         int size = Math.Max(16, Raylib.GetRenderHeight() / 40);

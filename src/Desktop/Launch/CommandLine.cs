@@ -67,6 +67,10 @@ internal static class CommandLine
             CustomParser = r => WholeNumber(r, "--fps-cap", 1, 1000, "a whole number of frames a second, 1 to 1000"),
         };
         var noShadows = new Option<bool>("--no-shadows") { Description = "Diagnostics: draw without the shadow map." };
+        var directPresent = new Option<bool>("--direct-present")
+        {
+            Description = "Diagnostics: show every frame from the main thread, also on a software renderer (where a present thread otherwise lets the next frame be drawn while this one is shaded).",
+        };
         var verbose = new Option<bool>("--verbose") { Description = "Diagnostics: also write debug lines (some every frame) to the log file." };
         var renderScale = new Option<string>("--render-scale")
         {
@@ -102,7 +106,7 @@ internal static class CommandLine
 
         var root = new RootCommand(Description)
         {
-            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, renderScale, noShadows, noVSync, autoDrive, checkLayout, writeIcon, camera, verbose,
+            dataDir, offline, online, ads, size, fullscreen, frames, screenshot, level, testScene, fpsCap, renderScale, noShadows, directPresent, noVSync, autoDrive, checkLayout, writeIcon, camera, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -166,6 +170,7 @@ internal static class CommandLine
             RenderScale = Rendering.RenderScale.TryParse(result.GetValue(renderScale), out Rendering.RenderScale scale) ? scale : Rendering.RenderScale.Full,
             RenderScaleGiven = result.GetValue(renderScale) is not null,
             NoShadows = result.GetValue(noShadows),
+            DirectPresent = result.GetValue(directPresent),
             Verbose = result.GetValue(verbose),
             VSync = !result.GetValue(noVSync),
             AutoDrive = result.GetValue(autoDrive),

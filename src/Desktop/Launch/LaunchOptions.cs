@@ -40,6 +40,9 @@ internal sealed record LaunchOptions
     /// <summary>Draw without the shadow map (diagnostics and benchmark comparisons).</summary>
     public bool NoShadows { get; init; }
 
+    /// <summary>Shows every frame from the main thread even on a software renderer (no present thread).</summary>
+    public bool DirectPresent { get; init; }
+
     /// <summary>Debug lines go to the log file too.</summary>
     public bool Verbose { get; init; }
 

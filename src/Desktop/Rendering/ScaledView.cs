@@ -18,7 +18,7 @@ internal sealed class ScaledView : IDisposable
         drawing = percent < RenderScale.Max && windowWidth > 0 && windowHeight > 0;
         if (!drawing)
         {
-            return (windowWidth, windowHeight, 0);
+            return (windowWidth, windowHeight, WindowFramebuffer.Id);
         }
 
         int w = Math.Max(1, windowWidth * percent / 100), h = Math.Max(1, windowHeight * percent / 100);
@@ -42,6 +42,7 @@ internal sealed class ScaledView : IDisposable
         }
 
         Raylib.EndTextureMode();
+        WindowFramebuffer.Restore();
         Texture2D t = target.Texture;
         // Render targets are stored bottom up.
         // Copied, not blended: where glass or particles left the target's alpha below one, the

@@ -49,6 +49,7 @@ internal sealed class UiCache : IDisposable
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Rendering.WindowFramebuffer.Restore();
         cover.Build();
         CoveredPixels = 0;
         for (int i = 0; i < cover.Count; i++)
