@@ -278,6 +278,13 @@ public sealed class WorkCamera : Behaviour
     /// <summary>How far past the watched point the square overhead view looks (m, at no zoom).</summary>
     public const float OverheadSquareAhead = 3f;
 
+    /// <summary>How far back the square overhead view slides while the machine backs up, and how much it rises to see over the cab (m, at no zoom).</summary>
+    public const float OverheadReverseSlide = 6f;
+    public const float OverheadReverseRise = 5f;
+
+    /// <summary>Faster than this forwards (m/s), the machine is under way again and the slid-back view comes forward.</summary>
+    public const float RollingSpeed = 0.3f;
+
     /// <summary>How far from the machine towards its tool the overhead view watches (0 = the machine, 1 = the tool).</summary>
     public const float OverheadToolShare = 0.6f;
 
@@ -295,16 +302,24 @@ public sealed class WorkCamera : Behaviour
         float d = workZoom;
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
         Vector3 place = focus - (ahead * (OverheadBack * d)) + (right * (OverheadRight * d)) + new Vector3(0f, OverheadHeight * d, 0f);
-        place = CameraClearance.Clear(focus + new Vector3(0f, 1f, 0f), place, machine);
         if (!overheadSquare)
         {
-            return (place, focus);
+            return (CameraClearance.Clear(focus + new Vector3(0f, 1f, 0f), place, machine), focus);
         }
 
         // Square to the heading, past the tool: the way the machine drives runs straight up the
         // middle of the screen and the ground still to come shows under the lines at the top.
-        Vector3 side = right * (OverheadRight * d);
-        return (place, focus + side + (ahead * (OverheadSquareAhead * d)));
+        // Backing up, the view slides back and up over the ground behind the machine, where the
+        // tool goes next, still facing the way the machine faces so the wheel keeps its sense.
+        // Standing still it stays where it is: a stop between two pushes backwards is no reason
+        // to swing forward and back again.
+        drivenCar ??= machine.GetComponent<CarController>();
+        float backing = drivenCar is not { } car ? 0f : car.isReversing ? 1f : car.speed > RollingSpeed ? 0f : reverseShare;
+        reverseShare = snapNext ? backing : reverseShare + ((backing - reverseShare) * MathUtil.Damp(ReverseSharpness, Time.deltaTime));
+        float slide = reverseShare * OverheadReverseSlide * d;
+        place += (ahead * -slide) + new Vector3(0f, reverseShare * OverheadReverseRise * d, 0f);
+        Vector3 look = focus + (right * (OverheadRight * d)) + (ahead * ((OverheadSquareAhead * d) - slide));
+        return (CameraClearance.Clear(focus + new Vector3(0f, 1f, 0f), place, machine), look);
     }
 
     /// <summary>Whether something solid other than the machine stands between the tool and a camera place.</summary>

@@ -7,7 +7,8 @@ namespace Groundwork.Game.Tests.Playthroughs;
 
 /// <summary>
 /// The collector crane's work view while it digs a row: it faces the way the crane drives, and
-/// the patches just ahead of the bucket show under the coach's line rather than behind it.
+/// the patches just ahead of the bucket show under the coach's line rather than behind it;
+/// backing up, it slides back over the ground the bucket comes to.
 /// </summary>
 public sealed class CollectorWorkViewPlaythrough
 {
@@ -51,6 +52,41 @@ public sealed class CollectorWorkViewPlaythrough
         }
 
         run.Host.KeyUp(Key.W);
+    }
+
+    [Fact]
+    public void Backing_up_the_work_view_shows_the_ground_behind_the_crane_and_stays_there_at_a_stop()
+    {
+        using var run = new LevelRun(14, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CollectorCoach coach = run.Ui.GetComponent<CollectorCoach>()!;
+        WorkLeft work = run.Ui.GetComponent<WorkLeft>()!;
+        Camera cam = run.Gm.myChaseCamera!.GetComponent<Camera>()!;
+        Transform crane = run.Machine;
+        run.Host.Tap(Key.C);
+        run.Host.KeyDown(Key.K);
+        run.Host.RunUntil(() => coach.Step == CollectorStep.DriveOn, 10f, "the bucket in the ground");
+        run.Host.KeyUp(Key.K);
+        int needed = work.Left;
+        run.Host.KeyDown(Key.W);
+        run.Host.RunUntil(() => work.Left <= needed - 3, 20f, "a few patches dug");
+        run.Host.KeyUp(Key.W);
+        run.Host.RunFor(1.5f);
+
+        Vector3 BehindTheCrane() => crane.position - (Vector3.Normalize(Flat(crane.forward)) * 4f);
+        bool Shows(Vector3 p) => ScreenProjection.OnScreen(ScreenProjection.Project(cam, 16f / 9f, p, out Vector2 ndc), ndc);
+        Assert.False(Shows(BehindTheCrane()), "driving on, the view looks ahead of the crane");
+
+        run.Host.KeyDown(Key.S);
+        run.Host.RunFor(2f);
+        Assert.True(Shows(BehindTheCrane()), "backing up, the ground behind the crane is in view");
+        Assert.True(Shows(coach.bucket!.position), "and so is the bucket");
+        run.Host.KeyUp(Key.S);
+        run.Host.RunFor(1.5f);
+        Vector3 stopped = cam.transform.position;
+        run.Host.RunFor(1f);
+        Assert.True(Vector3.Distance(stopped, cam.transform.position) < 0.2f, "standing still, the view stays where backing up put it");
+        Assert.True(Shows(BehindTheCrane()), "still over the ground behind the crane");
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
