@@ -94,7 +94,7 @@ public static class Program
 
         logger.Write(LogLevel.Info, $"Groundwork starting; data folder {folder.Path} (from {folder.ChosenBy}).");
         // Read before the window opens, which takes its size and fullscreen from it (unless the command line says).
-        DisplaySettings display = folder.IsReady ? DisplaySettings.Load(Path.Combine(folder.Path, DisplaySettings.FileName), logger) : new DisplaySettings();
+        DisplaySettings display = folder.IsReadable ? DisplaySettings.Load(Path.Combine(folder.Path, DisplaySettings.FileName), logger) : new DisplaySettings();
         options = options with
         {
             Width = options.SizeGiven ? options.Width : display.WindowWidth,

@@ -96,7 +96,36 @@ public sealed class DataFolderProcessTests
 
             Assert.True(exit == 0, $"exit code {exit}\n{game.Output}");
             Assert.True(Count(game.Output, $"ERROR Data folder '{folder}' (from --data-dir)") == 1, game.Output);
-            Assert.True(Count(game.Output, "Told the player: Progress can't be saved: the data folder can't be used") == 1, game.Output);
+            string reason = readOnly is null ? "the data folder can't be used" : "the data folder can't be written to";
+            Assert.True(Count(game.Output, "Told the player: Progress can't be saved: " + reason) == 1, game.Output);
+        }
+    }
+
+    [SkippableFact]
+    public void A_read_only_data_folder_keeps_the_saved_progress_in_play_and_its_files_as_they_were()
+    {
+        Display.Require();
+        using var temp = new TempDataDir();
+        using (var logger = new Logger())
+        {
+            SettingsStore earlier = SettingsStore.Open(temp.File(DataFolder.SettingsFileName), logger);
+            earlier.SetInt("IsFirstTimePlaying", 1);
+            earlier.SetInt("Coins", 1200);
+            earlier.Flush();
+        }
+
+        byte[] settings = File.ReadAllBytes(temp.File(DataFolder.SettingsFileName));
+        using (TestDisks.ReadOnly(temp.Path) ?? throw new SkipException("this machine can't make a read-only folder"))
+        {
+            // The splash passes on to the main menu after two seconds; the privacy notice would hold it.
+            using var game = GameProcess.Start(["--frames", "400", "--size", "1280x720", "--data-dir", temp.Path]);
+            int exit = game.WaitForExit(Slow);
+
+            Assert.True(exit == 0, $"exit code {exit}\n{game.Output}");
+            Assert.True(Count(game.Output, "Told the player: Progress can't be saved: the data folder can't be written to") == 1, game.Output);
+            Assert.DoesNotContain("Panel shown: privacyPolicyPanel", game.Output, StringComparison.Ordinal);
+            Assert.Contains("Panel shown: mainMenuPanel", game.Output, StringComparison.Ordinal);
+            Assert.Equal(settings, File.ReadAllBytes(temp.File(DataFolder.SettingsFileName)));
         }
     }
 

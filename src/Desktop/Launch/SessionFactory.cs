@@ -19,12 +19,13 @@ internal static class SessionFactory
             throw new InvalidOperationException("A crash was asked for with --test-scene crash.");
         }
 
-        SettingsStore settings = folder.IsReady ? SettingsStore.Open(folder.SettingsFile, logger) : new SettingsStore();
+        // A read-only folder still holds the player's progress: it is read, and writes to it fail as on a full disk.
+        SettingsStore settings = folder.IsReadable ? SettingsStore.Open(folder.SettingsFile, logger) : new SettingsStore();
         Runtime runtime = options.TestScene switch
         {
             "render" => new Runtime(new RealClock(), [new SceneDefinition("RenderTest", RenderTestScene.Build)], settings, logger) { DataDirectory = folder.Path },
             "input" => new Runtime(new RealClock(), [new SceneDefinition("InputTest", InputTestScene.Build)], settings, logger) { DataDirectory = folder.Path },
-            _ => GameBoot.CreateRuntime(new RealClock(), settings, logger, folder.IsReady ? folder.Path : ""),
+            _ => GameBoot.CreateRuntime(new RealClock(), settings, logger, folder.IsReadable ? folder.Path : ""),
         };
 
         if (display is not null)
@@ -36,7 +37,7 @@ internal static class SessionFactory
         if (!folder.IsReady)
         {
             // The console has the details; the player hears it in the game.
-            SaveTrouble.For(runtime).Report("the data folder can't be used");
+            SaveTrouble.For(runtime).Report(folder.IsReadOnly ? "the data folder can't be written to" : "the data folder can't be used");
         }
 
         if (options.Online is bool online)

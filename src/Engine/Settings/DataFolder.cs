@@ -16,12 +16,13 @@ public sealed class DataFolder
     /// <summary>Held by the running game, so a second one on the same folder can tell and stop.</summary>
     public const string LockFileName = "groundwork.lock";
 
-    private DataFolder(string path, string chosenBy, string? error, bool noHome = false)
+    private DataFolder(string path, string chosenBy, string? error, bool noHome = false, bool readOnly = false)
     {
         Path = path;
         ChosenBy = chosenBy;
         Error = error;
         NoHome = noHome;
+        IsReadOnly = readOnly;
     }
 
     /// <summary>The folder's full path.</summary>
@@ -34,6 +35,15 @@ public sealed class DataFolder
     public string? Error { get; }
 
     public bool IsReady => Error is null;
+
+    /// <summary>
+    /// The folder is there and can be read, but takes no files (a read-only disk or folder): the
+    /// progress saved in it is played with, and nothing new is kept.
+    /// </summary>
+    public bool IsReadOnly { get; }
+
+    /// <summary>The saved data can be read: the folder is ready, or read-only.</summary>
+    public bool IsReadable => IsReady || IsReadOnly;
 
     /// <summary>No folder was given and the user has no home folder to put one in: the game can't choose one.</summary>
     public bool NoHome { get; }
@@ -86,7 +96,7 @@ public sealed class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolder(full, chosenBy, $"Data folder '{full}' (from {chosenBy}) can't be written to: {e.Message}");
+            return new DataFolder(full, chosenBy, $"Data folder '{full}' (from {chosenBy}) can't be written to: {e.Message}", readOnly: Directory.Exists(full));
         }
     }
 

@@ -77,6 +77,7 @@ public sealed class DataFolderTests
 
         Assert.False(folder.IsReady);
         Assert.False(folder.NoHome);
+        Assert.True(folder.IsReadOnly, "a read-only folder's saved progress can still be read");
         Assert.Contains("can't be written to", folder.Error, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
     }
@@ -118,6 +119,7 @@ public sealed class DataFolderTests
         DataFolder folder = DataFolder.Prepare(Path.Combine(file, "data"), static _ => null, DataPlatform.Linux, Folders);
 
         Assert.False(folder.IsReady);
+        Assert.False(folder.IsReadable);
         Assert.Contains(file, folder.Error, StringComparison.Ordinal);
         Assert.Contains(DataFolder.CommandLineOption, folder.Error, StringComparison.Ordinal);
     }
