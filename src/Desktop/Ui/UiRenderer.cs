@@ -356,8 +356,10 @@ internal sealed class UiRenderer : IDisposable
         }
         else if (b.icon != Icon.None)
         {
-            float side = MathF.Min(inner.Width, inner.Height);
-            DrawIcon(b.icon, new Rect(inner.X + ((inner.Width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
+            // Beside a key chip the icon takes the room left of it, so the chip never covers it.
+            float width = caption is not null ? MathF.Max(1f, MathF.Min(inner.Width, chip.X - (4f * scale) - inner.X)) : inner.Width;
+            float side = MathF.Min(width, inner.Height);
+            DrawIcon(b.icon, new Rect(inner.X + ((width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
         }
 
         if (caption is not null)

@@ -97,8 +97,7 @@ public static class MainMenuScene
     private static GameObject BuildPrivacy(Transform canvas, MainMenuManager menu)
     {
         GameObject layer = PrivacyDialog.Build(canvas, menu.OnPressAccept, menu.OnPressVisitSite, out Transform card);
-        Button close = MenuKit.Back(card, "CloseButton", menu.OnPressPrivacyPolicyClose, "", Icon.Close);
-        close.Place(Anchors.TopRight, -24f, 24f, 96f, 96f);
+        Button close = MenuKit.CloseCross(card, menu.OnPressPrivacyPolicyClose);
         menu.privacyCloseButton = close.gameObject;
         return layer;
     }
@@ -181,7 +180,7 @@ public static class MainMenuScene
             .Place(Anchors.Bottom, 220f, -50f, 380f, 110f);
         MenuKit.ActionButton(card, "NoButton", "LATER", Icon.None, menu.OnPressRateUSNo, GameActions.RateLater, ButtonLook.Neutral)
             .Place(Anchors.Bottom, -220f, -50f, 380f, 110f);
-        MenuKit.Back(card, "CloseButton", menu.OnPressRateUSClose, "", Icon.Close).Place(Anchors.TopRight, -24f, 24f, 96f, 96f);
+        MenuKit.CloseCross(card, menu.OnPressRateUSClose);
         return layer;
     }
 

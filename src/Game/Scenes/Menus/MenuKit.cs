@@ -104,7 +104,8 @@ internal static class MenuKit
         });
         b.onClick.AddListener(onClick);
 
-        // An icon-only button is too small to carry a key chip without covering its icon.
+        // An icon-only button is too small to carry a key chip without covering its icon;
+        // one made wide enough to hold both turns its chip on again.
         b.showHint = label.Length > 0;
         return b;
     }
@@ -127,6 +128,18 @@ internal static class MenuKit
         chip.raycastTarget = false;
         chip.Place(Anchors.TopRight, -12f, 12f, 60f, 52f);
         Label(chip.transform, "Key", key, MenuStyle.Small, MenuStyle.TextMain).Fill();
+    }
+
+    /// <summary>
+    /// A dialog's close cross in its top-right corner, wide enough to show its Esc chip beside the
+    /// cross.
+    /// </summary>
+    public static Button CloseCross(Transform card, Action onClick)
+    {
+        Button close = Back(card, "CloseButton", onClick, "", Icon.Close);
+        close.showHint = true;
+        close.Place(Anchors.TopRight, -24f, 24f, 150f, 96f);
+        return close;
     }
 
     /// <summary>The back or close button of a screen or dialog: Escape on the keyboard, East on a pad.</summary>
