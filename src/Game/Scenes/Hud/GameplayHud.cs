@@ -212,7 +212,9 @@ public static class GameplayHud
     {
         HudKit.ActionButton(box, "Restart", "Restart", Icon.Restart, GameActions.Restart, ui.Restart, Anchors.Bottom, -310f, y, 280f, 110f, primary: false);
         HudKit.ActionButton(box, "Home", "Home", Icon.Home, GameActions.Home, ui.Home, Anchors.Bottom, 0f, y, 280f, 110f, primary: false);
-        HudKit.ActionButton(box, "Modes", "Modes", Icon.Back, GameActions.ModeSelection, ui.LastLevelSelect, Anchors.Bottom, 310f, y, 280f, 110f, primary: false);
+        Button modes = HudKit.ActionButton(box, "Modes", "Modes", Icon.Back, GameActions.ModeSelection, ui.LastLevelSelect, Anchors.Bottom, 310f, y, 280f, 110f, primary: false);
+        // Esc backs out of a finished level the way the player came in: to the selection screens.
+        modes.altHotkey = Key.Escape;
     }
 
     private static GameObject NewModePanel(UIManager ui, Transform root)
@@ -221,7 +223,8 @@ public static class GameplayHud
         GameObject box = HudKit.Box(screen.transform, "NewMode", Anchors.Center, 0f, 0f, 900f, 440f);
         HudKit.IconImage(box.transform, "Star", Icon.Star, Anchors.Top, 0f, 90f, 90f, HudKit.Accent);
         HudKit.Label(box.transform, "Title", "New mode unlocked!", 60f, Anchors.Top, 0f, 150f, 800f, 80f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
-        HudKit.ActionButton(box.transform, "OK", "OK", Icon.Check, GameActions.Confirm, ui.NewModeOK, Anchors.Bottom, 0f, -90f);
+        Button ok = HudKit.ActionButton(box.transform, "OK", "OK", Icon.Check, GameActions.Confirm, ui.NewModeOK, Anchors.Bottom, 0f, -90f);
+        ok.altHotkey = Key.Escape;
         screen.SetActive(false);
         return screen;
     }

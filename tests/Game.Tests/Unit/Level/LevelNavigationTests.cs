@@ -185,6 +185,46 @@ public sealed class LevelNavigationTests
         Assert.True(game.Ui.levelMissionText!.text.Length > 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_on_a_finished_level_goes_back_to_the_mode_selection(bool failed)
+    {
+        using var game = GameplayHost.AtLevel(2);
+        game.AcknowledgeBriefing();
+        if (failed)
+        {
+            game.Ui.IsLevelFail = true;
+            game.Ui.LevelFail();
+            game.Step();
+        }
+        else
+        {
+            Win(game);
+        }
+
+        Assert.True((failed ? game.Ui.levelFailPanel : game.Ui.levelWinPanel)!.activeSelf);
+        game.Tap(Key.Escape);
+        game.RunUntil(() => game.Scene == GameScenes.ModeSelection, 3f, "the mode selection");
+    }
+
+    [Fact]
+    public void Esc_puts_the_new_mode_notice_away_and_then_backs_out_of_the_level()
+    {
+        using var game = GameplayHost.AtLevel(6);
+        game.AcknowledgeBriefing();
+        Win(game);
+        Assert.True(game.Ui.newModePanel!.activeSelf);
+
+        game.Tap(Key.Escape);
+        Assert.False(game.Ui.newModePanel.activeSelf);
+        Assert.True(game.Ui.levelWinPanel!.activeSelf);
+        Assert.Equal(GameScenes.Gameplay, game.Scene);
+
+        game.Tap(Key.Escape);
+        game.RunUntil(() => game.Scene == GameScenes.ModeSelection, 3f, "the mode selection");
+    }
+
     [Fact]
     public void Every_menu_button_shows_its_key()
     {
