@@ -25,6 +25,8 @@ internal sealed class DisplayApplier
     private (int W, int H) size;
     private FrameRateLimit limit;
     private int scale;
+    private (int W, int H)? dragged;
+    private double draggedAt;
 
     public DisplayApplier(LaunchOptions options, DisplaySettings display, GameWindow window)
     {
@@ -60,6 +62,7 @@ internal sealed class DisplayApplier
             display.SetShowFrameRate(!display.ShowFrameRate);
         }
 
+        KeepDraggedSize();
         if (display.Version == appliedVersion)
         {
             return;
@@ -105,6 +108,34 @@ internal sealed class DisplayApplier
             }
 
             HostLog.Info($"Display: render scale {RenderScale.FromSettings(scale)}" + (options.RenderScaleGiven ? $" (--render-scale {options.RenderScale} holds for this run)." : "."));
+        }
+    }
+
+    /// <summary>
+    /// A window the player resized by hand keeps that size at the next start: once it has held
+    /// still for a moment (a drag resizes it every frame), the size becomes the stored choice.
+    /// </summary>
+    private void KeepDraggedSize()
+    {
+        if (Raylib.IsWindowResized() && !IsFullscreen())
+        {
+            (int W, int H) now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            dragged = now != size ? now : null;
+            draggedAt = Raylib.GetTime();
+        }
+
+        if (dragged is not { } kept || Raylib.GetTime() - draggedAt < 0.5)
+        {
+            return;
+        }
+
+        dragged = null;
+        if (!IsFullscreen() && kept.W >= DisplaySettings.MinWindowWidth && kept.H >= DisplaySettings.MinWindowHeight)
+        {
+            size = kept;
+            display.SetWindowSize(kept.W, kept.H);
+            appliedVersion = display.Version;
+            HostLog.Info($"Display: window size {kept.W}x{kept.H} kept.");
         }
     }
 

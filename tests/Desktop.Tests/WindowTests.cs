@@ -1,5 +1,6 @@
 using System.Globalization;
 using Groundwork.Desktop.Tests.Support;
+using Groundwork.Engine;
 using Groundwork.TestKit;
 
 namespace Groundwork.Desktop.Tests;
@@ -182,6 +183,22 @@ public sealed class WindowTests
         LogFile.WaitFor(data.Path, "pressed", game, Slow);
         Display.Run("xdotool", ["mouseup", "1"]);
         LogFile.WaitFor(data.Path, "released", game, Slow);
+    }
+
+    [SkippableFact]
+    public void A_window_resized_by_hand_opens_at_that_size_next_time()
+    {
+        using var scene = InputScene.Start();
+        (TempDataDir data, GameProcess game, string window) = (scene.Data, scene.Game, scene.Window);
+
+        Display.Run("xdotool", ["windowsize", "--sync", window, "1100", "650"]);
+        LogFile.WaitFor(data.Path, "Display: window size 1100x650 kept.", game, Slow);
+        X11Window.RequestClose(window);
+        Assert.True(game.WaitForExit(Slow) == 0, game.Output);
+
+        using var logger = new Logger();
+        DisplaySettings stored = DisplaySettings.Load(data.File(DisplaySettings.FileName), logger);
+        Assert.Equal((1100, 650), (stored.WindowWidth, stored.WindowHeight));
     }
 
     [SkippableFact]

@@ -48,6 +48,11 @@ public sealed class DisplaySettings
 
     public bool Fullscreen { get; private set; }
 
+    /// <summary>The smallest window a stored size may ask for.</summary>
+    public const int MinWindowWidth = 320;
+
+    public const int MinWindowHeight = 240;
+
     public int WindowWidth { get; private set; } = 1280;
 
     public int WindowHeight { get; private set; } = 720;
@@ -173,10 +178,10 @@ public sealed class DisplaySettings
                 ShowFrameRate = Bool(v, ShowFrameRate, p.Name, problems);
                 return true;
             case "windowWidth":
-                WindowWidth = Int(v, WindowWidth, 320, 16384, 1, p.Name, problems);
+                WindowWidth = Int(v, WindowWidth, MinWindowWidth, 16384, 1, p.Name, problems);
                 return true;
             case "windowHeight":
-                WindowHeight = Int(v, WindowHeight, 240, 16384, 1, p.Name, problems);
+                WindowHeight = Int(v, WindowHeight, MinWindowHeight, 16384, 1, p.Name, problems);
                 return true;
             case "musicVolume":
                 MusicVolume = Int(v, MusicVolume, 0, 100, VolumeStep, p.Name, problems);
