@@ -10,10 +10,10 @@ namespace Groundwork.Game.Tests.Playthroughs;
 /// <summary>
 /// A careless driver on the city road: from the level's start, throttle held, the wheel turned
 /// right until the machine heads for the kerb at an angle, then straightened. It meets the kerb,
-/// scrapes along it at the speed it had along the road, and steered left comes off it at once;
-/// driven square at the barrier across the road's end, it stops there and stays put. Only keys
-/// are pressed, frame by frame (the parking bays are switched off: their arrival scene would take
-/// the wheel on the way).
+/// scrapes along it at the speed it had along the road, its tyres against the kerb and not in it,
+/// and steered left comes off it at once; driven square at the barrier across the road's end, it
+/// stops there and stays put. Only keys are pressed, frame by frame (the parking bays are switched
+/// off: their arrival scene would take the wheel on the way).
 /// </summary>
 public sealed class KerbScrapePlaythrough(ITestOutputHelper output)
 {
@@ -40,6 +40,29 @@ public sealed class KerbScrapePlaythrough(ITestOutputHelper output)
         return (game, m.transform, m.GetComponent<CarController>()!, m.GetComponent<Rigidbody>()!, hull);
     }
 
+    /// <summary>The farthest any of the wheels' meshes reach towards +x in the world.</summary>
+    private static float FarthestRight(Transform[] wheels)
+    {
+        float far = float.NegativeInfinity;
+        foreach (Transform wheel in wheels)
+        {
+            foreach (MeshRenderer r in wheel.GetComponentsInChildren<MeshRenderer>())
+            {
+                Mesh mesh = r.mesh!;
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3(
+                        (corner & 1) == 0 ? mesh.boundsMin.X : mesh.boundsMax.X,
+                        (corner & 2) == 0 ? mesh.boundsMin.Y : mesh.boundsMax.Y,
+                        (corner & 4) == 0 ? mesh.boundsMin.Z : mesh.boundsMax.Z);
+                    far = MathF.Max(far, r.transform.TransformPoint(local).X);
+                }
+            }
+        }
+
+        return far;
+    }
+
     private static float Heading(Transform t) => MathF.Atan2(t.forward.X, t.forward.Z) * (180f / MathF.PI);
 
     [Theory]
@@ -48,11 +71,16 @@ public sealed class KerbScrapePlaythrough(ITestOutputHelper output)
     {
         (GameplayHost game, Transform machine, CarController car, Rigidbody body, Collider hull) = Start(level);
         using GameplayHost _ = game;
-        float deepest = float.NegativeInfinity;
+        float deepest = float.NegativeInfinity, tyresIn = float.NegativeInfinity;
         void Frame()
         {
             game.Step();
             deepest = MathF.Max(deepest, hull.WorldBounds().Max.X - KerbFace);
+            if (car.steerInput == 0f)
+            {
+                // A steered wheel's tyre swings out past the machine's side, as a real one does.
+                tyresIn = MathF.Max(tyresIn, FarthestRight(car.wheels) - KerbFace);
+            }
         }
 
         void RunUntil(Func<bool> done, float seconds, string what)
@@ -112,6 +140,7 @@ public sealed class KerbScrapePlaythrough(ITestOutputHelper output)
         Assert.True(clear > 0.25f, $"level {level}, {angle}°: only {clear:F2} m off the kerb after steering away for 2 s");
         Assert.True(car.speed >= speed * 0.9f, $"level {level}, {angle}°: {car.speed:F2} m/s steering away, had {speed:F2}");
         Assert.True(deepest < 0.03f, $"level {level}, {angle}°: {deepest:F3} m into the kerb");
+        Assert.True(tyresIn < 0.03f, $"level {level}, {angle}°: the tyres {tyresIn:F3} m into the kerb, the wheel straight");
         Assert.InRange(machine.position.X, -KerbFace, KerbFace);
         Assert.Equal(0, game.Runtime.UnhandledBehaviourFailures);
     }

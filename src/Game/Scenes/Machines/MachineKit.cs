@@ -68,7 +68,10 @@ public static class MachineKit
         body.isKinematic = true;
         body.drag = 0.01f;
         body.mass = 1000f;
-        Props.AddBoxCollider(root, hullSize, trigger: false, center: new Vector3(0f, hullSize.Y / 2f, 0f));
+        // The solid hull reaches out to the tyres' outer faces, so a machine pressed to a kerb or a
+        // wall stops with its tyres against it rather than sunk into it.
+        Vector3 solid = hullSize with { X = MathF.Max(hullSize.X, 2f * SideReach(root.transform, wheels)) };
+        Props.AddBoxCollider(root, solid, trigger: false, center: new Vector3(0f, hullSize.Y / 2f, 0f));
         CarController car = root.AddComponent<CarController>(c =>
         {
             c.ApplyTuning(tuning);
@@ -81,6 +84,33 @@ public static class MachineKit
         sensor.tag = "Parking";
         Props.AddBoxCollider(sensor, new Vector3(hullSize.X * 0.6f, 1f, hullSize.Z * 0.6f), trigger: true);
         return new MachineParts(displayName, root, body, car);
+    }
+
+    /// <summary>How far out to either side (m, in the root's frame) the wheels' meshes reach, hubs and all.</summary>
+    public static float SideReach(Transform root, Transform[] wheels)
+    {
+        float reach = 0f;
+        foreach (Transform wheel in wheels)
+        {
+            foreach (MeshRenderer r in wheel.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (r.mesh is not { } mesh)
+                {
+                    continue;
+                }
+
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3(
+                        (corner & 1) == 0 ? mesh.boundsMin.X : mesh.boundsMax.X,
+                        (corner & 2) == 0 ? mesh.boundsMin.Y : mesh.boundsMax.Y,
+                        (corner & 4) == 0 ? mesh.boundsMin.Z : mesh.boundsMax.Z);
+                    reach = MathF.Max(reach, MathF.Abs(root.InverseTransformPoint(r.transform.TransformPoint(local)).X));
+                }
+            }
+        }
+
+        return reach;
     }
 
     /// <summary>

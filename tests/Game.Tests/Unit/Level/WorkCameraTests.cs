@@ -188,6 +188,12 @@ public sealed class WorkCameraTests
         game.RunUntil(() => MathUtil.DeltaAngle(0f, YawOf(Flat(machine.forward))) > 40f, 10f, "the machine to turn away");
         game.Host.KeyUp(right);
         game.Host.KeyUp(throttle);
+
+        // Braked to a stop short of the kerb: scraping along it would swing the machine on round.
+        Key brake = DrivingButtons.current.brake!.hotkey;
+        game.Host.KeyDown(brake);
+        game.RunUntil(() => MathF.Abs(view.machine!.GetComponent<CarController>()!.speed) < 0.1f, 3f, "the machine to stop");
+        game.Host.KeyUp(brake);
         game.RunFor(3f);
         float gap = MathUtil.DeltaAngle(YawOf(Flat(machine.forward)), YawOf(Flat(cam.transform.forward)));
         Assert.True(MathF.Abs(gap) < 5f, $"the view is {gap:0.0} degrees from the machine's heading after a real turn");
