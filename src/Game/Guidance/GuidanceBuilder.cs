@@ -310,6 +310,7 @@ public static class GuidanceBuilder
                     r.canLift = () => tower.HookCanRise;
                     r.turnWindow = TowerTurnWindow;
                     r.runWindow = TowerRunWindow;
+                    tower.fastHandsGiveWay = move => move < 2 ? r.TurnGivesWay : r.RunGivesWay;
 
                     // A roof panel swings under the hook wherever it was taken; a rod hangs as taken.
                     r.leadsToMiddle = tower.GetComponentInChildren<HookLoadBalance>(includeInactive: true) is null

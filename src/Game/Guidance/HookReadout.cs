@@ -83,6 +83,23 @@ public sealed class HookReadout : Behaviour
     /// <summary>Canvas units from the ring's middle to the note's left edge.</summary>
     public float offset = 46f;
 
+    /// <summary>
+    /// Degrees beyond the turn window, and metres beyond the run window, within which the move
+    /// the note names gives way from fast hands to normal pace: about the ground fast hands cover
+    /// while a player sees the note change and lets go.
+    /// </summary>
+    public const float GiveWayDegrees = 10f;
+    public const float GiveWayMetres = 1.5f;
+
+    /// <summary>
+    /// Whether the hook is now close enough to the line to the piece to do next, or to its
+    /// distance out along the jib, that fast hands give way for turning, or for running the hook
+    /// in and out. Held on past where the note changes, the move then still stops close by.
+    /// </summary>
+    public bool TurnGivesWay { get; private set; }
+
+    public bool RunGivesWay { get; private set; }
+
     private UiRect? boxRect;
     private bool liftingOut;
     private string?[,]? movesText;
@@ -192,6 +209,7 @@ public sealed class HookReadout : Behaviour
     /// </summary>
     public int NextMove(DropLine d)
     {
+        TurnGivesWay = RunGivesWay = false;
         if (slew is null || moves.Length < 4 || work?.Nearest is not { } piece || stand is { IsOccupied: false })
         {
             return -1;
@@ -222,6 +240,9 @@ public sealed class HookReadout : Behaviour
         float radial = along - reach;
         float turnClose = MathF.Max(Close, along * MathF.Tan(turnWindow * (MathF.PI / 180f)));
         float runClose = MathF.Max(Close, runWindow);
+        float turnSlow = MathF.Max(turnClose + GiveWayMetres, along * MathF.Tan((turnWindow + GiveWayDegrees) * (MathF.PI / 180f)));
+        TurnGivesWay = along >= 0f && MathF.Abs(across) <= turnSlow;
+        RunGivesWay = TurnGivesWay && MathF.Abs(radial) <= runClose + GiveWayMetres;
         if (along < 0f || MathF.Abs(across) > turnClose)
         {
             return across > 0f ? 1 : 0;

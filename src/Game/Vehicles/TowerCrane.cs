@@ -40,6 +40,14 @@ public sealed class TowerCrane : Behaviour
 
     public float rotationSpeed = 5f;
 
+    /// <summary>
+    /// Asked each frame with the part about to move (0 turn left, 1 turn right, 2 hook out, 3
+    /// hook in): true where fast hands give way to normal pace, near where the hook's note says
+    /// that move ends, so a player holding Shift stops there instead of sweeping past. Parts
+    /// move at normal hands exactly as they would without it.
+    /// </summary>
+    public Func<int, bool>? fastHandsGiveWay;
+
     public void OnLeftPressed() => Rotate_Crane_Left = true;
 
     public void OnLeftRelease() => Rotate_Crane_Left = false;
@@ -78,11 +86,11 @@ public sealed class TowerCrane : Behaviour
         Transform hook = Hook.transform;
         if (Rotate_Crane_Left)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Down, rotationSpeed);
+            PressHold.Turn(crane_Body.transform, PressHold.Down, rotationSpeed * GiveWay(0));
         }
         else if (Rotate_Crane_Right)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Up, rotationSpeed);
+            PressHold.Turn(crane_Body.transform, PressHold.Up, rotationSpeed * GiveWay(1));
         }
         else if (MoveUp_Hook)
         {
@@ -104,7 +112,7 @@ public sealed class TowerCrane : Behaviour
         {
             if (HookCanGoOut)
             {
-                float step = PressHold.FrameShare(Step);
+                float step = PressHold.FrameShare(Step) * GiveWay(2);
                 PressHold.Slide(hook, PressHold.Forward, step);
                 PressHold.Slide(Rope.transform, PressHold.Forward, step);
             }
@@ -113,12 +121,15 @@ public sealed class TowerCrane : Behaviour
         {
             if (HookCanComeIn)
             {
-                float step = PressHold.FrameShare(Step);
+                float step = PressHold.FrameShare(Step) * GiveWay(3);
                 PressHold.Slide(hook, PressHold.Back, step);
                 PressHold.Slide(Rope.transform, PressHold.Back, step);
             }
         }
     }
+
+    /// <summary>What a move's rate is multiplied by: 1, or what takes fast hands' extra pace back near where it should end.</summary>
+    private float GiveWay(int move) => fastHandsGiveWay?.Invoke(move) == true ? 1f / FastHands.Pace : 1f;
 
     private void ScaleRope(float change)
     {

@@ -50,7 +50,7 @@ internal static class CraneNoteFollower
                 }
 
                 run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, button), Done, 30f, $"\"{shown}\" to change with {button} held");
-                Assert.True(holds.Count < maxHolds, "the note leads somewhere");
+                Assert.True(holds.Count < maxHolds, "the note leads somewhere: " + string.Join(" | ", holds.Skip(holds.Count - 12).Select(h => h.Shown)));
             }
         }
         finally
@@ -58,6 +58,7 @@ internal static class CraneNoteFollower
             if (fastHands)
             {
                 run.Host.KeyUp(Key.LeftShift);
+                run.Host.Step();
             }
         }
 
