@@ -153,6 +153,7 @@ public static class TowerCraneBuilder
         GameObject point = Props.Empty(hook, "HookPoint", new Vector3(0f, -0.75f, 0f));
         Props.AddBoxCollider(point, new Vector3(1f, 0.7f, 1f), trigger: true, center: new Vector3(0f, -0.2f, 0f));
         point.AddComponent<HookTrigger>();
-        point.AddComponent<HookLoadBalance>();
+        // Roof panels wait on the pile a hand's breadth apart: one swings clear of the others.
+        point.AddComponent<HookLoadBalance>(b => b.clearsNeighbours = true);
     }
 }
