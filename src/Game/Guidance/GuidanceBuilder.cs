@@ -290,11 +290,13 @@ public static class GuidanceBuilder
         if (kind == DropKind.Hook && ui.gameplayPanel is { } panel)
         {
             // It follows the ring over the machine's buttons, so it must never take their presses.
-            GameObject box = HudKit.Box(panel.transform, "HookReadout", Anchors.TopLeft, 0f, 0f, 400f, 52f, Anchors.Left);
-            box.GetComponent<Panel>()!.raycastTarget = false;
-            Text label = HudKit.Label(box.transform, "HookReadoutText", "", 28f, Anchors.Center, 0f, 0f, 390f, 48f, TextAlign.Center, Color.White);
-            box.SetActive(false);
+            // The tower crane's note also says how far its move goes: room for "Load on hook · Hook out 12.5 m".
             TowerCrane? tower = machine.GetComponent<TowerCrane>();
+            float width = tower is null ? 400f : TowerNoteWidth;
+            GameObject box = HudKit.Box(panel.transform, "HookReadout", Anchors.TopLeft, 0f, 0f, width, 52f, Anchors.Left);
+            box.GetComponent<Panel>()!.raycastTarget = false;
+            Text label = HudKit.Label(box.transform, "HookReadoutText", "", 28f, Anchors.Center, 0f, 0f, width - 10f, 48f, TextAlign.Center, Color.White);
+            box.SetActive(false);
             HookCrane? hookCrane = machine.GetComponent<HookCrane>();
             ui.gameObject.AddComponent<HookReadout>(r =>
             {
@@ -311,6 +313,7 @@ public static class GuidanceBuilder
                     r.turnWindow = TowerTurnWindow;
                     r.runWindow = TowerRunWindow;
                     tower.fastHandsGiveWay = move => move < 2 ? r.TurnGivesWay : r.RunGivesWay;
+                    r.namesHowFar = true;
 
                     // A roof panel swings under the hook wherever it was taken; a rod hangs as taken.
                     r.leadsToMiddle = tower.GetComponentInChildren<HookLoadBalance>(includeInactive: true) is null
@@ -453,6 +456,9 @@ public static class GuidanceBuilder
     /// stops inside them.
     /// </summary>
     public const float TowerTurnWindow = 4f;
+
+    /// <summary>Canvas units across the tower crane's note, whose moves say how far they go.</summary>
+    public const float TowerNoteWidth = 500f;
     public const float TowerRunWindow = 0.6f;
 
     /// <summary>Degrees round from behind the tower crane's jib that its chase view sits.</summary>

@@ -100,9 +100,28 @@ public sealed class HookReadout : Behaviour
 
     public bool RunGivesWay { get; private set; }
 
+    /// <summary>
+    /// Whether a turn or a run the note names says how far it has to go ("Turn left 35°", "Hook
+    /// out 3.2 m"): counting down while the button is held, it tells a player when to be ready
+    /// to let go, and how long to hold when the piece is out of view.
+    /// </summary>
+    public bool namesHowFar;
+
+    /// <summary>Degrees and tenths of a metre the cached how-far texts go up to; anything further shows the last.</summary>
+    public const int MaxDegrees = 180;
+    public const int MaxRunTenths = 400;
+
+    /// <summary>How far the hook has to turn (degrees) to line up with the piece to do next, as last measured.</summary>
+    public float TurnToGo { get; private set; }
+
+    /// <summary>How far the hook has to run along the jib (m) to reach the piece to do next, as last measured.</summary>
+    public float RunToGo { get; private set; }
+
     private UiRect? boxRect;
     private bool liftingOut;
     private string?[,]? movesText;
+    private string?[,,]? turnTexts;
+    private string?[,,]? runTexts;
     private readonly string?[] downTexts = new string?[MaxTenths + 1];
 
     /// <summary>The text shown, or null while the note is hidden.</summary>
@@ -242,6 +261,8 @@ public sealed class HookReadout : Behaviour
         float runClose = MathF.Max(Close, runWindow);
         float turnSlow = MathF.Max(turnClose + GiveWayMetres, along * MathF.Tan((turnWindow + GiveWayDegrees) * (MathF.PI / 180f)));
         TurnGivesWay = along >= 0f && MathF.Abs(across) <= turnSlow;
+        TurnToGo = MathF.Abs(MathF.Atan2(across, along)) * (180f / MathF.PI);
+        RunToGo = MathF.Abs(radial);
         RunGivesWay = TurnGivesWay && MathF.Abs(radial) <= runClose + GiveWayMetres;
         if (along < 0f || MathF.Abs(across) > turnClose)
         {
@@ -276,6 +297,20 @@ public sealed class HookReadout : Behaviour
         }
 
         int row = state == Empty ? 0 : 1;
+        if (namesHowFar && move is 0 or 1)
+        {
+            int degrees = Math.Clamp((int)MathF.Ceiling(TurnToGo), 1, MaxDegrees);
+            turnTexts ??= new string?[2, 2, MaxDegrees + 1];
+            return turnTexts[row, move, degrees] ??= FormattableString.Invariant($"{state} · {moves[move]} {degrees}°");
+        }
+
+        if (namesHowFar && move is 2 or 3)
+        {
+            int tenths = Math.Clamp((int)MathF.Ceiling(RunToGo * 10f), 1, MaxRunTenths);
+            runTexts ??= new string?[2, 2, MaxRunTenths + 1];
+            return runTexts[row, move - 2, tenths] ??= FormattableString.Invariant($"{state} · {moves[move]} {tenths / 10f:0.0} m");
+        }
+
         movesText ??= new string?[2, moves.Length];
         return movesText[row, move] ??= $"{state} · {moves[move]}";
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
 
@@ -17,7 +19,7 @@ internal static class CraneNoteFollower
     public readonly record struct Hold(string Shown, string Button, bool Carrying);
 
     /// <summary>Follows the note until the level is won (or the gameplay panel goes), returning every hold in order.</summary>
-    public static List<Hold> Follow(LevelRun run, bool fastHands = false, int maxHolds = 200)
+    public static List<Hold> Follow(LevelRun run, bool fastHands = false, int maxHolds = 200, Action<string>? eachFrame = null)
     {
         UIManager ui = run.Ui;
         HookReadout note = ui.GetComponent<HookReadout>()!;
@@ -40,6 +42,11 @@ internal static class CraneNoteFollower
                 float changedAt = float.NaN;
                 bool Done()
                 {
+                    if (note.Shown is { } seen)
+                    {
+                        eachFrame?.Invoke(seen);
+                    }
+
                     bool changed = ui.levelWinPanel.activeSelf || !ui.gameplayPanel.activeSelf || note.Shown is not { } now || ButtonNamed(now) != button;
                     if (changed && float.IsNaN(changedAt))
                     {
@@ -65,11 +72,30 @@ internal static class CraneNoteFollower
         return holds;
     }
 
-    /// <summary>The button a note names: "Hook down" for the distance to go, else the move after the dot.</summary>
-    public static string ButtonNamed(string shown) =>
-        shown.StartsWith("Hook down ", StringComparison.Ordinal) ? "Hook down"
-        : shown.Contains(" · ", StringComparison.Ordinal) ? shown[(shown.IndexOf(" · ", StringComparison.Ordinal) + 3)..]
-        : throw new InvalidOperationException($"the note names no move: \"{shown}\"");
+    /// <summary>The button a note names: "Hook down" for the distance to go, else the move after the dot (without how far it goes).</summary>
+    public static string ButtonNamed(string shown)
+    {
+        if (shown.StartsWith("Hook down ", StringComparison.Ordinal))
+        {
+            return "Hook down";
+        }
+
+        int dot = shown.IndexOf(" · ", StringComparison.Ordinal);
+        if (dot < 0)
+        {
+            throw new InvalidOperationException($"the note names no move: \"{shown}\"");
+        }
+
+        string move = shown[(dot + 3)..];
+        return HowFar(shown) is null ? move : move[..move.LastIndexOf(' ', move.EndsWith(" m", StringComparison.Ordinal) ? move.Length - 3 : move.Length - 1)];
+    }
+
+    /// <summary>How far the note says its turn (degrees) or run (m) goes, or null where it names none.</summary>
+    public static float? HowFar(string shown)
+    {
+        Match m = Regex.Match(shown, @" (\d+(?:\.\d)?)(°| m)$");
+        return m.Success && !shown.StartsWith("Hook down ", StringComparison.Ordinal) ? float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
 
     public static string? Opposite(string button) => button switch
     {

@@ -92,10 +92,11 @@ public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
         while (!ui.levelWinPanel!.activeSelf && ui.gameplayPanel!.activeSelf)
         {
             string shown = note.Shown ?? throw new InvalidOperationException($"the note is hidden while the level is played (after {presses} holds, {ui.percentage} placed, line shown {note.drop!.Shown}, ring at {note.drop.Ground})");
-            string button = shown.StartsWith("Hook down ", StringComparison.Ordinal) ? "Hook down"
-                : shown.Contains(" · ", StringComparison.Ordinal) ? shown[(shown.IndexOf(" · ", StringComparison.Ordinal) + 3)..]
-                : throw new InvalidOperationException($"the note names no move: \"{shown}\"");
-            bool Changed() => ui.levelWinPanel.activeSelf || !ui.gameplayPanel.activeSelf || note.Shown is not { } now || now.StartsWith("Hook down ", StringComparison.Ordinal) != (button == "Hook down") || (button != "Hook down" && now != shown);
+            string button = CraneNoteFollower.ButtonNamed(shown);
+
+            // A change in how far the move goes is the same move: only another one ends the hold.
+            bool Changed() => ui.levelWinPanel.activeSelf || !ui.gameplayPanel.activeSelf || note.Shown is not { } now || now.StartsWith("Hook down ", StringComparison.Ordinal) != (button == "Hook down")
+                || (button != "Hook down" && (!now.Contains(" · ", StringComparison.Ordinal) || CraneNoteFollower.ButtonNamed(now) != button || Before(now) != Before(shown)));
             run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, button), Changed, 30f, $"\"{shown}\" to change with {button} held");
             Assert.True(++presses < 200, "the note leads somewhere");
         }
@@ -105,6 +106,9 @@ public sealed class Level17HookReadoutPlaythrough(ITestOutputHelper output)
         output.WriteLine($"won after {presses} holds in {clock:0.0} s of level clock");
         Assert.True(clock < 300.0, $"following the note took {clock:0.0} s");
     }
+
+    /// <summary>What the note says the hook holds: the part before its move.</summary>
+    private static string Before(string shown) => shown.Contains(" · ", StringComparison.Ordinal) ? shown[..shown.IndexOf(" · ", StringComparison.Ordinal)] : shown;
 
     /// <summary>Holds Hook down until <paramref name="done"/>; returns the gap the note gave on the frame before.</summary>
     private static float LowerUntilTaken(LevelRun run, GameObject buttons, DropLine drop, Func<bool> done, string what)

@@ -56,7 +56,7 @@ public sealed class TowerCraneGreenRingPlaythrough(ITestOutputHelper output)
                 continue;
             }
 
-            string button = shown.Contains(" · ", StringComparison.Ordinal) ? shown[(shown.IndexOf(" · ", StringComparison.Ordinal) + 3)..]
+            string button = shown.Contains(" · ", StringComparison.Ordinal) ? CraneNoteFollower.ButtonNamed(shown)
                 : throw new InvalidOperationException($"white ring and the note names no move: \"{shown}\" (after {presses} holds, {ui.percentage} placed)");
             bool Changed()
             {
@@ -65,7 +65,9 @@ public sealed class TowerCraneGreenRingPlaythrough(ITestOutputHelper output)
                     lowestRing = MathF.Min(lowestRing, drop.Ground.Y);
                 }
 
-                return drop.Counts || ui.levelWinPanel.activeSelf || !ui.gameplayPanel.activeSelf || note.Shown != shown;
+                // How far the move goes counts down as it is held; only another move ends the hold.
+                return drop.Counts || ui.levelWinPanel.activeSelf || !ui.gameplayPanel.activeSelf
+                    || note.Shown is not { } now || !now.Contains(" · ", StringComparison.Ordinal) || CraneNoteFollower.ButtonNamed(now) != button || now[..now.IndexOf(" · ", StringComparison.Ordinal)] != shown[..shown.IndexOf(" · ", StringComparison.Ordinal)];
             }
 
             run.Play.HoldUntil(PlaythroughDriver.ButtonIn(buttons, button), Changed, 30f, $"\"{shown}\" to change with {button} held");
