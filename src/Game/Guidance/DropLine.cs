@@ -87,6 +87,20 @@ public sealed class DropLine : Behaviour
     /// <summary>Where the line starts: under the tool, or under the load it carries.</summary>
     public Vector3 Origin { get; private set; }
 
+    /// <summary>
+    /// Where the ring lies: where the line meets the surface below, or, with
+    /// <see cref="ringAtRimOverHollow"/>, level with the ground round a hollow the line goes
+    /// down into while lowering there would not count.
+    /// </summary>
+    public Vector3 RingAt { get; private set; }
+
+    /// <summary>
+    /// Whether a white ring over a hollow (the basement) lies level with the ground round it
+    /// rather than on its floor: seen from high behind a tower crane, the floor near the hollow's
+    /// near wall is out of sight, and the ring with it. Green, it lies where the work is.
+    /// </summary>
+    public bool ringAtRimOverHollow;
+
     /// <summary>Whether the line shows this frame.</summary>
     public bool Shown { get; private set; }
 
@@ -171,9 +185,15 @@ public sealed class DropLine : Behaviour
             line.material.color = Counts ? Green : White;
         }
 
+        RingAt = Ground;
+        if (ringAtRimOverHollow && !Counts && machine is not null && Ground.Y < machine.position.Y - HollowDepth)
+        {
+            RingAt = new Vector3(Ground.X, machine.position.Y, Ground.Z);
+        }
+
         if (ring is not null)
         {
-            ring.transform.position = Ground + new Vector3(0f, RingLift, 0f);
+            ring.transform.position = RingAt + new Vector3(0f, RingLift, 0f);
             ring.material.color = Counts ? Green : White;
             if (ringInner > 0f)
             {

@@ -242,6 +242,7 @@ public static class GuidanceBuilder
             d.ui = ui;
             d.tool = tool;
             d.machine = machine.transform;
+            d.ringAtRimOverHollow = machine.GetComponent<TowerCrane>() is not null;
             d.kind = kind;
             d.pieces = left.pieces;
             d.line = lineRenderer;

@@ -142,7 +142,7 @@ public sealed class HookReadout : Behaviour
             int move = NextMove(d);
             text = d.Counts && (d.Carrying || move < 0 || !leadsToMiddle || NearMiddle(d)) ? DownText(d.Gap) : WithMove(d.Carrying ? LoadText(d.Carried) : Empty, move);
             float aspect = canvas.width / canvas.height;
-            Vector3 ring = d.Ground + new Vector3(0f, DropLine.RingLift, 0f);
+            Vector3 ring = d.RingAt + new Vector3(0f, DropLine.RingLift, 0f);
             if ((ScreenProjection.Project(cam, aspect, ring, out Vector2 ndc) && ScreenProjection.OnScreen(true, ndc))
                 || (d.tool is { IsDestroyed: false } hook && ScreenProjection.Project(cam, aspect, hook.position, out ndc) && ScreenProjection.OnScreen(true, ndc)))
             {
