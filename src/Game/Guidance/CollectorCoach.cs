@@ -157,6 +157,9 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>How far across the row the next patch lies from the bucket, to the right positive (m).</summary>
     public float Across { get; private set; }
 
+    /// <summary>Whether the next patch lies to the right of the bucket as the crane points (the side the line names for it).</summary>
+    public bool OnRight { get; private set; }
+
     /// <summary>Whether the bucket is up and the next patch still far off: the line leads there before asking for the bucket.</summary>
     public bool Approaching { get; private set; }
 
@@ -177,7 +180,10 @@ public sealed class CollectorCoach : Behaviour
         Step = Next();
         bool pad = Runtime.Current.Input.LastInputFromPad;
         int version = GameControls.Current.Version;
-        int tenths = (int)MathF.Round(MathF.Abs(Across) * 10f) * MathF.Sign(Across);
+        // How far across the rows, on the side the patch lies as seen from the crane (and on the
+        // screen); a row to line up with is named by its own side, as it runs past the crane.
+        bool right = RunningUp ? Across >= 0f : OnRight;
+        int tenths = (int)MathF.Round(MathF.Abs(Across) * 10f) * (right ? 1 : -1);
         if (Freeing == shownFreeing && RunningUp == shownRunningUp && Approaching == shownApproaching && (!Approaching || MetresAlong == shownMetres) && Step == shownStep && Steer == shownSteer && tenths == shownTenths && version == shownVersion && pad == shownPad)
         {
             return;
@@ -227,6 +233,7 @@ public sealed class CollectorCoach : Behaviour
         Vector3 to = Flat(target.Centre - b);
         float s = Vector3.Dot(to, along);
         Across = Vector3.Dot(to, across);
+        OnRight = Vector3.Dot(to, Direction(machine.right)) >= 0f;
         if (ui.percentage <= 0f && view is { IsWorkView: false })
         {
             return CollectorStep.View;

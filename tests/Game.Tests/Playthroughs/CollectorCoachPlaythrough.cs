@@ -100,6 +100,7 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
             {
                 Assert.Same(next, work.Nearest);
                 AssertNotLedToASpareRow(work, next);
+                AssertSideAsSeen(line.text, next, coach.bucket!, run.Machine);
             }
 
             switch (coach.Step)
@@ -138,6 +139,20 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
         Assert.False(ui.IsLevelFail);
         Assert.Equal(CollectorStep.None, coach.Step);
         return widest;
+    }
+
+    /// <summary>
+    /// "next patch N m to the right" names the side the patch lies on as the crane points, the
+    /// way the view (and its edge arrow) shows it, even with the crane turned well off the rows.
+    /// </summary>
+    private static void AssertSideAsSeen(string text, WorkPiece target, Transform bucket, Transform crane)
+    {
+        Vector3 to = target.Centre - bucket.position;
+        float seen = (to.X * crane.right.X) + (to.Z * crane.right.Z);
+        if (text.Contains("next patch") && MathF.Abs(seen) > 0.3f)
+        {
+            Assert.True(text.Contains(seen > 0f ? "to the right" : "to the left"), $"\"{text}\" for a patch {seen:0.0} m to the crane's right");
+        }
     }
 
     /// <summary>
