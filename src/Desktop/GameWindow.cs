@@ -142,10 +142,7 @@ internal sealed class GameWindow : IDisposable
             HostLog.Error("The shadow framebuffer is not supported here; drawing without shadows.");
         }
 
-        // With frames in flight, drawing from the UI's cached picture makes the main thread wait for
-        // the frames before it (the software rasteriser syncs on that texture), which costs far more
-        // than drawing the few widgets afresh.
-        window.ui = new UiRenderer { Cached = window.present is null };
+        window.ui = new UiRenderer();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         window.audio = new AudioBridge();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();

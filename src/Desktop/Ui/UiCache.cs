@@ -8,7 +8,11 @@ namespace Groundwork.Desktop.Ui;
 /// The still part of the UI, drawn once into a window-sized texture and blended over each frame.
 /// The texture holds premultiplied colour (the widgets blended over clear, alpha accumulated as
 /// coverage), so blending it over the 3D view gives what drawing the widgets there one by one
-/// gives, to a rounding step; only the tiles the widgets touch are blended.
+/// gives, to a rounding step; only the tiles the widgets touch are blended. After each redraw the
+/// picture is copied into a plain texture and blended from there: with frames in flight (the
+/// present thread), blending straight from the render target's texture was measured to hold the
+/// main thread ~2 ms every frame, waiting for the frames before it to be shaded, while the copy
+/// costs one wait on the rare frames the cache is redrawn.
 /// </summary>
 internal sealed class UiCache : IDisposable
 {
@@ -16,6 +20,7 @@ internal sealed class UiCache : IDisposable
 
     private readonly TileCover cover = new();
     private RenderTexture2D target;
+    private Texture2D still;
 
     /// <summary>
     /// Starts drawing the cached widgets: into the cleared texture, colour premultiplied. False
@@ -50,6 +55,7 @@ internal sealed class UiCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Rendering.WindowFramebuffer.Restore();
+        KeepStill();
         cover.Build();
         CoveredPixels = 0;
         for (int i = 0; i < cover.Count; i++)
@@ -69,7 +75,7 @@ internal sealed class UiCache : IDisposable
             return;
         }
 
-        Texture2D t = target.Texture;
+        Texture2D t = still.Id != 0 ? still : target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (int i = 0; i < cover.Count; i++)
         {
@@ -83,8 +89,43 @@ internal sealed class UiCache : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>Copies the redrawn picture into the plain texture the blend reads (where the driver copies images).</summary>
+    private unsafe void KeepStill()
+    {
+        if (!Rendering.GlDirect.CanCopyTexels)
+        {
+            return;
+        }
+
+        Texture2D t = target.Texture;
+        if (still.Id == 0 || still.Width != t.Width || still.Height != t.Height)
+        {
+            ReleaseStill();
+            uint id = Rlgl.LoadTexture(null, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (id == 0)
+            {
+                return;
+            }
+
+            still = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rendering.GlDirect.CopyTexels(t.Id, still.Id, 0, 0, t.Width, t.Height);
+    }
+
+    private void ReleaseStill()
+    {
+        if (still.Id != 0)
+        {
+            Rlgl.UnloadTexture(still.Id);
+            still = default;
+        }
+    }
+
     private void Release()
     {
+        ReleaseStill();
         if (target.Id != 0)
         {
             Raylib.UnloadRenderTexture(target);
