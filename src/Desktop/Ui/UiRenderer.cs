@@ -356,10 +356,19 @@ internal sealed class UiRenderer : IDisposable
         }
         else if (b.icon != Icon.None)
         {
-            // Beside a key chip the icon takes the room left of it, so the chip never covers it.
-            float width = caption is not null ? MathF.Max(1f, MathF.Min(inner.Width, chip.X - (4f * scale) - inner.X)) : inner.Width;
-            float side = MathF.Min(width, inner.Height);
-            DrawIcon(b.icon, new Rect(inner.X + ((width - side) / 2f), inner.Y + ((inner.Height - side) / 2f), side, side), content);
+            // With a key chip the icon takes the larger room the chip leaves, left of it (a wide
+            // button) or under it (a square one), so the chip never covers it.
+            Rect room = inner;
+            if (caption is not null)
+            {
+                var left = new Rect(inner.X, inner.Y, MathF.Max(1f, MathF.Min(inner.Width, chip.X - (4f * scale) - inner.X)), inner.Height);
+                float top = MathF.Max(inner.Y, chip.Y + chip.Height + (2f * scale));
+                var under = new Rect(inner.X, top, inner.Width, MathF.Max(1f, inner.Y + inner.Height - top));
+                room = MathF.Min(under.Width, under.Height) > MathF.Min(left.Width, left.Height) ? under : left;
+            }
+
+            float side = MathF.Min(room.Width, room.Height);
+            DrawIcon(b.icon, new Rect(room.X + ((room.Width - side) / 2f), room.Y + ((room.Height - side) / 2f), side, side), content);
         }
 
         if (caption is not null)
