@@ -67,6 +67,7 @@ public static class GameActions
     public const string Home = "level.home";
     public const string ModeSelection = "level.mode_selection";
     public const string QuitToDesktop = "level.quit";
+    public const string LevelSettings = "level.settings";
 
     /// <summary>Machine group id to the heading it is listed under.</summary>
     public static readonly IReadOnlyDictionary<string, string> MachineNames = new Dictionary<string, string>
@@ -175,6 +176,7 @@ public static class GameActions
         yield return Menu(Home, LevelPanels, "Home", Key.H, PadButton.North);
         yield return Menu(ModeSelection, LevelPanels, "Mode selection", Key.M, PadButton.Select);
         yield return Menu(QuitToDesktop, LevelPanels, "Quit to desktop", Key.Q, PadButton.None);
+        yield return Menu(LevelSettings, LevelPanels, "Settings (in pause)", Key.S, PadButton.None);
     }
 
     /// <summary>The id of a machine's work action ("cutter_crane.turn_left").</summary>

@@ -113,8 +113,8 @@ public static class MainMenuScene
         menu.soundOff = Face(card, "soundOff", "OFF", Icon.SoundOff, menu.OnPressSoundON, GameActions.SoundSwitch, ButtonLook.Danger, 160f);
         menu.musicOn = Face(card, "musicOn", "ON", Icon.Music, menu.OnPressMusicOFF, GameActions.MusicSwitch, ButtonLook.Go, 280f);
         menu.musicOff = Face(card, "musicOff", "OFF", Icon.MusicOff, menu.OnPressMusicON, GameActions.MusicSwitch, ButtonLook.Danger, 280f);
-        Slider(card, "EffectsVolume", music: false, 160f, menu.buttonSound);
-        Slider(card, "MusicVolume", music: true, 280f, menu.buttonSound);
+        SettingsRows.Volume(card, "EffectsVolume", music: false, 230f, 160f, menu.buttonSound);
+        SettingsRows.Volume(card, "MusicVolume", music: true, 230f, 280f, menu.buttonSound);
         GhostRow(card, menu);
 
         ControlsPage controls = ControlsPageBuilder.Build(canvas, menu.buttonSound);
@@ -126,29 +126,6 @@ public static class MainMenuScene
 
         MenuKit.Back(card, "CloseButton", menu.OnPressSettingClose, "CLOSE", Icon.Close).Place(Anchors.Bottom, 0f, -50f, 400f, 110f);
         return layer;
-    }
-
-    /// <summary>A volume slider beside a switch: a track to press or drag, its fill and its value.</summary>
-    private static void Slider(Transform card, string name, bool music, float y, AudioSource? click)
-    {
-        Button track = MenuKit.Button(card, name, "", Icon.None, static () => { }, Key.None, PadButton.None, ButtonLook.Neutral);
-        track.cornerRadius = 18f;
-        track.Place(Anchors.Top, 230f, y + 20f, 380f, 60f);
-        Image fill = MenuKit.Picture(track.transform, "Fill", MenuStyle.Accent, radius: 14f);
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        fill.Fill(8f, 8f, 8f, 14f);
-        Text value = MenuKit.Label(card, name + "Value", "", MenuStyle.Body, MenuStyle.TextMain, TextAlign.Left);
-        value.Place(Anchors.Top, 500f, y + 10f, 140f, 80f);
-        VolumeSlider slider = track.gameObject.AddComponent<VolumeSlider>(v =>
-        {
-            v.track = track;
-            v.fill = fill;
-            v.value = value;
-            v.music = music;
-            v.buttonSound = click;
-        });
-        slider.Wire();
     }
 
     /// <summary>Whether the best run's ghost races beside the player.</summary>

@@ -3,6 +3,7 @@ using Groundwork.Game.Guidance;
 using Groundwork.Game.Controls;
 using Groundwork.Game.FrontEnd;
 using Groundwork.Game.Scenes.Machines;
+using Groundwork.Game.Scenes.Menus;
 using Groundwork.Platform.Driving;
 
 namespace Groundwork.Game.Scenes.Hud;
@@ -38,7 +39,11 @@ public static class GameplayHud
         ui.guidelinePanel = GuidelinePanel(ui, root, level);
         var card = new ControlsCard(ui);
         ui.vehicleTutorialPanel = TutorialPanel(ui, root, machines, level, card);
-        ui.pausePanel = PausePanel(ui, root, card);
+        GameObject? settings = null;
+        ui.pausePanel = PausePanel(ui, root, card, () => settings?.SetActive(true));
+        // Built after the pause panel, so it is drawn over it; the pause panel stays beneath.
+        // Only the paused level opens it, and a paused level is silent: its buttons make no click.
+        settings = PauseSettingsDialog.Build(root, click: null);
         ui.levelWinPanel = WinPanel(ui, root);
         ui.levelFailPanel = FailPanel(ui, root);
         ui.newModePanel = NewModePanel(ui, root);
@@ -148,7 +153,7 @@ public static class GameplayHud
         return screen;
     }
 
-    private static GameObject PausePanel(UIManager ui, Transform root, ControlsCard card)
+    private static GameObject PausePanel(UIManager ui, Transform root, ControlsCard card, Action openSettings)
     {
         GameObject screen = HudKit.Screen(root, "pausePanel", modal: true);
         // Set a little low, so Resume, Restart and Home keep their places above and below the middle.
@@ -157,7 +162,8 @@ public static class GameplayHud
         HudKit.ActionButton(box.transform, "Resume", "Resume", Icon.Play, GameActions.Pause, ui.Resume, Anchors.Center, 0f, -190f, 480f);
         HudKit.ActionButton(box.transform, "Restart", "Restart", Icon.Restart, GameActions.Restart, ui.Restart, Anchors.Center, 0f, -60f, 480f, 110f, primary: false);
         HudKit.ActionButton(box.transform, "Home", "Home", Icon.Home, GameActions.Home, ui.Home, Anchors.Center, 0f, 70f, 480f, 110f, primary: false);
-        HudKit.ActionButton(box.transform, "Modes", "Mode selection", Icon.Back, GameActions.ModeSelection, ui.LastLevelSelect, Anchors.Center, 0f, 200f, 480f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "Modes", "Mode selection", Icon.Back, GameActions.ModeSelection, ui.LastLevelSelect, Anchors.Center, -235f, 200f, 440f, 110f, primary: false);
+        HudKit.ActionButton(box.transform, "Settings", "Settings", Icon.Settings, GameActions.LevelSettings, openSettings, Anchors.Center, 235f, 200f, 440f, 110f, primary: false);
         HudKit.ActionButton(box.transform, "Controls", "Controls", Icon.Settings, GameActions.ControlsCard, card.ShowFromPause, Anchors.Center, -235f, 330f, 440f, 110f, primary: false);
         HudKit.ActionButton(box.transform, "QuitToDesktop", "Quit to desktop", Icon.Close, GameActions.QuitToDesktop, QuitPrompt.QuitGame, Anchors.Center, 235f, 330f, 440f, 110f, primary: false);
         screen.SetActive(false);
