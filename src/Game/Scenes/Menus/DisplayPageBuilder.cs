@@ -6,6 +6,8 @@ namespace Groundwork.Game.Scenes.Menus;
 /// <summary>Lays out the settings' Display page: one line per choice, a switch or a stepper on each.</summary>
 internal static class DisplayPageBuilder
 {
+    public const string KeysHint = "\u2191 \u2193 choose a line  \u00b7  \u2190 \u2192 or Enter change it";
+
     public static DisplayPage Build(Transform canvas, AudioSource? click)
     {
         GameObject layer = MenuKit.Dialog(canvas, "displayPage", "DISPLAY", 1300f, 920f, out Transform card);
@@ -27,6 +29,10 @@ internal static class DisplayPageBuilder
         page.frameLimit.onStep = page.StepFrameLimit;
         page.overlay = Line(card, 5, "FRAME-RATE OVERLAY  (F3)", "Overlay", page.FlipOverlay);
 
+        // The lines carry no key chips of their own: the keyboard reaches them by the arrows.
+        Text keys = MenuKit.Label(card, "KeysHint", KeysHint, MenuStyle.Small * 0.8f, MenuStyle.TextMuted);
+        keys.wrap = false;
+        keys.Place(Anchors.Top, 0f, 742f, 1200f, 44f);
         MenuKit.Back(card, "BackButton", page.Close).Place(Anchors.Bottom, 0f, -30f, 400f, 96f);
         layer.SetActive(false);
         return page;
