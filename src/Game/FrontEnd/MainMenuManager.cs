@@ -36,6 +36,9 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>The privacy notice's close button; hidden while the policy still waits for acceptance.</summary>
     public GameObject? privacyCloseButton;
+
+    /// <summary>Takes the close button's place while the policy has never been accepted: it leaves the game.</summary>
+    public GameObject? privacyQuitButton;
     public PrivacyPolicyReader? policyReader;
 
     public static MainMenuManager? instance
@@ -90,6 +93,7 @@ public sealed class MainMenuManager : Behaviour
         }
 
         privacyCloseButton?.SetActive(Data.IsFirstTimePlaying == 1);
+        privacyQuitButton?.SetActive(Data.IsFirstTimePlaying != 1);
         if (Data.IsFirstTimePlaying == 1)
         {
             Log.Info("Data.ShowAd = " + (Data.showAd ? "True" : "False"));
@@ -162,6 +166,7 @@ public sealed class MainMenuManager : Behaviour
 
         privacyPolicyPanel.SetActive(false);
         privacyCloseButton?.SetActive(true);
+        privacyQuitButton?.SetActive(false);
         mainMenuPanel.SetActive(true);
     }
 

@@ -99,6 +99,11 @@ public static class MainMenuScene
         GameObject layer = PrivacyDialog.Build(canvas, menu.OnPressAccept, menu.OnPressVisitSite, out Transform card);
         Button close = MenuKit.CloseCross(card, menu.OnPressPrivacyPolicyClose);
         menu.privacyCloseButton = close.gameObject;
+
+        // Before the first acceptance there is nothing to close back to: Esc (or this) leaves the game.
+        Button quit = MenuKit.Back(card, "FirstRunQuitButton", QuitPrompt.QuitGame, "QUIT", Icon.Close);
+        quit.Place(Anchors.TopRight, -24f, 24f, 230f, 96f);
+        menu.privacyQuitButton = quit.gameObject;
         return layer;
     }
 

@@ -1,5 +1,6 @@
 using Groundwork.Engine;
 using Groundwork.Game.FrontEnd;
+using Groundwork.Game.Tests.Unit.FrontEnd;
 using Groundwork.Game.Scenes;
 using Groundwork.Game.Tests.GameTestKit;
 using Groundwork.Platform.Os;
@@ -172,6 +173,29 @@ public sealed class SettingsPagesTests
         menu.Tap(Key.Enter);
         Assert.True(menu.Runtime.QuitRequested);
         Assert.False(menu.Runtime.Settings.IsDirty, "the store is saved on the way out");
+    }
+
+    [Fact]
+    public void Esc_on_the_first_privacy_notice_leaves_the_game_and_after_acceptance_only_closes_the_notice()
+    {
+        using (var first = new MenuRig())
+        {
+            first.Load(GameScenes.MainMenu);
+            MainMenuManager notice = first.The<MainMenuManager>();
+            Assert.True(notice.privacyPolicyPanel.activeSelf);
+            first.Press(Key.Escape);
+            Assert.True(first.Runtime.QuitRequested);
+            Assert.Equal(0, Data.IsFirstTimePlaying);
+        }
+
+        using var later = new MenuRig(seed: () => Data.IsFirstTimePlaying = 1);
+        later.Load(GameScenes.MainMenu);
+        MainMenuManager menu = later.The<MainMenuManager>();
+        later.Press(Key.P);
+        Assert.True(menu.privacyPolicyPanel.activeSelf);
+        later.Press(Key.Escape);
+        Assert.False(menu.privacyPolicyPanel.activeSelf);
+        Assert.False(later.Runtime.QuitRequested);
     }
 
     [Fact]
