@@ -19,6 +19,9 @@ public sealed class ControlsPage : Behaviour
     public GameObject page = null!;
     public Text groupTitle = null!;
     public Text message = null!;
+
+    /// <summary>The message line while nothing is being chosen: how to choose, as the cells carry no key chips.</summary>
+    public const string IdleHint = "Choose a cell with the mouse, or the arrows and Enter; then press the new key or pad button";
     public AudioSource? buttonSound;
     public Row[] rows = [];
 
@@ -57,7 +60,7 @@ public sealed class ControlsPage : Behaviour
     public void Open()
     {
         ClickSound.Play(buttonSound);
-        message.text = "";
+        message.text = IdleHint;
         page.SetActive(true);
         Fill();
     }
@@ -78,7 +81,7 @@ public sealed class ControlsPage : Behaviour
         ClickSound.Play(buttonSound);
         EndCapture();
         group = ((index % groups.Count) + groups.Count) % groups.Count;
-        message.text = "";
+        message.text = IdleHint;
         Fill();
         Log.Info($"Controls: showing {GroupName}.");
     }
