@@ -40,7 +40,11 @@ public static class ControlGroupBuilder
     /// A tutorial image: the machine's name and each of its buttons with its key, as a card the
     /// machine tutorial panel shows before play.
     /// </summary>
-    public static GameObject TutorialImage(Transform parent, string machineName, IReadOnlyList<ControlRow> rows, bool drives)
+    public static GameObject TutorialImage(Transform parent, string machineName, IReadOnlyList<ControlRow> rows, bool drives) =>
+        TutorialImage(parent, machineName, rows, drives, out _);
+
+    /// <param name="height">How tall the machine's lines stand, from its name to the last line.</param>
+    public static GameObject TutorialImage(Transform parent, string machineName, IReadOnlyList<ControlRow> rows, bool drives, out float height)
     {
         var card = new GameObject("Tutorial_" + machineName, parent);
         UiRect r = card.AddComponent<UiRect>();
@@ -79,6 +83,7 @@ public static class ControlGroupBuilder
 
         Text aids = HudKit.Label(card.transform, "Aids", "", 26f, Anchors.Top, 0f, below, 1180f, 40f, TextAlign.Center, HudKit.Secondary, Anchors.Top);
         BindingCaption.Attach(aids, pad => AidsLine(works, pad));
+        height = below + 40f;
         card.SetActive(false);
         return card;
     }

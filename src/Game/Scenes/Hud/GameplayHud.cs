@@ -136,14 +136,21 @@ public static class GameplayHud
         GameObject box = HudKit.Box(screen.transform, "Tutorial", Anchors.Center, 0f, 0f, 1300f, 760f);
         HudKit.Label(box.transform, "Title", "How to work the machine", 50f, Anchors.Top, 0f, 36f, 1100f, 64f, TextAlign.Center, Color.White, Anchors.Top);
         var images = new GameObject[TutorialVehicles.Length];
+        float[] heights = new float[TutorialVehicles.Length];
         for (int i = 0; i < TutorialVehicles.Length; i++)
         {
             int v = TutorialVehicles[i];
             MachineParts m = machines[v];
-            images[i] = ControlGroupBuilder.TutorialImage(box.transform, m.DisplayName, m.Controls, drives: v != 9);
+            images[i] = ControlGroupBuilder.TutorialImage(box.transform, m.DisplayName, m.Controls, drives: v != 9, out heights[i]);
         }
 
         ui.vehicleTutorialImage = images;
+        screen.AddComponent<TutorialCardFit>(f =>
+        {
+            f.box = box.GetComponent<UiRect>()!;
+            f.images = images;
+            f.heights = heights;
+        });
         Text goal = HudKit.Label(box.transform, "Goal", LevelGoals.For(level), 34f, Anchors.Top, 0f, 104f, 1200f, 48f, TextAlign.Center, HudKit.Accent, Anchors.Top);
         goal.wrap = false;
         Button ok = HudKit.ActionButton(box.transform, "OK", ControlsCard.StartCaption, Icon.Play, GameActions.Confirm, card.Ok, Anchors.Bottom, 0f, -90f, 340f);

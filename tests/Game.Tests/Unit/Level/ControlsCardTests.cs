@@ -36,6 +36,23 @@ public sealed class ControlsCardTests
         Assert.True(ui.gameplayPanel!.activeSelf);
     }
 
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_card_fits_its_machine_with_the_button_just_under_the_lines(int level)
+    {
+        using var game = GameplayHost.AtLevel(level);
+        UIManager ui = game.Ui;
+        game.RunUntil(() => ui.guidelinePanel!.activeSelf, 15f, "the guideline");
+        game.Tap(Key.Enter);
+        game.Step();
+
+        TutorialCardFit fit = ui.vehicleTutorialPanel!.GetComponent<TutorialCardFit>()!;
+        int shown = Array.FindIndex(ui.vehicleTutorialImage, i => i.activeSelf);
+        float linesEnd = ui.vehicleTutorialImage[shown].GetComponent<UiRect>()!.Rect.y + fit.heights[shown];
+        float buttonTop = GameplayHost.Button(ui.vehicleTutorialPanel, "OK").rect.Rect.y;
+        Assert.InRange(buttonTop - linesEnd, 0f, 120f);
+    }
+
     [Fact]
     public void The_grass_card_says_turf_is_laid_by_driving_over_the_brown_strips_and_C_shows_them_from_above()
     {
