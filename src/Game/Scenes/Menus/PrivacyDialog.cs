@@ -13,7 +13,7 @@ internal static class PrivacyDialog
 {
     public static GameObject Build(Transform canvas, Action onAccept, Action onVisitSite, out Transform card)
     {
-        GameObject layer = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 500f, out card);
+        GameObject layer = MenuKit.Dialog(canvas, "privacyPolicyPanel", "PRIVACY POLICY", 1160f, 540f, out card);
         card.GetComponent<UiRect>()!.position = new Vector2(0f, 200f);
         MenuKit.Label(card, "Body", MenuTexts.PrivacyNotice, MenuStyle.Body, MenuStyle.TextMuted).Place(Anchors.Top, 0f, 140f, 1020f, 180f);
         MenuKit.ActionButton(card, "AcceptButton", "ACCEPT", Icon.Check, onAccept, GameActions.AcceptPolicy, ButtonLook.Go)
