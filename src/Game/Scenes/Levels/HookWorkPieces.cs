@@ -130,8 +130,18 @@ public static class HookWorkPieces
     {
         Transform root = ctx.Root.transform;
         Vector3 centre = SlewCentre(stand, 0f);
-        CraneStand(root, stand, 0f, ctx.Machines[ctx.Vehicle].Root.transform);
+        Transform crane = ctx.Machines[ctx.Vehicle].Root.transform;
+        CraneStand(root, stand, 0f, crane);
         SignsToStand(ctx, BuildingSiteWorld.Start, stand);
+
+        // The stand lies just short of the pit: a crane driven on past it stops at the edge.
+        float edge = BuildingSiteWorld.PitCentre.Z - (BuildingSiteWorld.PitLength / 2f);
+        new GameObject("PitEdgeStop", root).AddComponent<PitEdgeStop>(e =>
+        {
+            e.car = crane.GetComponent<CarController>();
+            e.edge = new Vector3(stand.X, 0f, edge);
+            e.towardsPit = Vector3.UnitZ;
+        });
         for (int i = 0; i < pileBearings.Length; i++)
         {
             float b = pileBearings[i];
