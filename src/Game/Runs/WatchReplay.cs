@@ -81,6 +81,12 @@ public sealed class WatchReplay : Behaviour
             return;
         }
 
+        // The level's start asks for an advert; the run waits behind it rather than play unseen.
+        if (ui?.loadingAdPanel is { activeSelf: true } || MobAdsNetwork.instance is { isAdRunning: true })
+        {
+            return;
+        }
+
         time += Engine.Time.deltaTime;
         if (time > run.Duration + HoldAtEnd)
         {

@@ -30,6 +30,29 @@ public sealed class WatchTests
     }
 
     [Fact]
+    public void With_a_network_the_run_waits_behind_the_level_starts_advert()
+    {
+        using var rig = new MenuRig(network: true, seed: () =>
+        {
+            SeedRun();
+            AdManagerFactory.Create();
+        });
+        rig.Host.RunFor(2f);
+        rig.Load(GameScenes.LevelSelection);
+        rig.Host.Click(rig.The<LevelSelection>().myAllLevels[19]);
+        rig.Host.Click(rig.The<WatchBestRun>().watchButton!);
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.Gameplay, 5f, "the gameplay scene");
+        rig.Host.RunUntil(() => MobAdsNetwork.instance!.isAdRunning, 3f, "the advert");
+        WatchReplay replay = rig.The<WatchReplay>();
+
+        rig.Host.RunFor(2f);
+        Assert.Equal(0.0, replay.Time);
+        Assert.True(rig.CloseAdvertWhenItLetsGo());
+        rig.Host.RunFor(1f);
+        Assert.InRange(replay.Time, 0.8, 1.2);
+    }
+
+    [Fact]
     public void The_best_run_plays_alone_with_chase_and_work_views_and_esc_goes_back()
     {
         using var rig = new MenuRig(network: false, seed: SeedRun);
