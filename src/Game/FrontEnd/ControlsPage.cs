@@ -65,6 +65,18 @@ public sealed class ControlsPage : Behaviour
         Fill();
     }
 
+    /// <summary>Opens the page on a group (the machine in play, from the pause panel), or where it was when there is none.</summary>
+    public void OpenAt(string? groupName)
+    {
+        Open();
+        int at = groupName is null ? -1 : groups.IndexOf(groupName);
+        if (at >= 0 && at != group)
+        {
+            group = at;
+            Fill();
+        }
+    }
+
     public void Close()
     {
         ClickSound.Play(buttonSound);

@@ -43,7 +43,7 @@ public static class GameplayHud
         ui.pausePanel = PausePanel(ui, root, card, () => settings?.SetActive(true));
         // Built after the pause panel, so it is drawn over it; the pause panel stays beneath.
         // Only the paused level opens it, and a paused level is silent: its buttons make no click.
-        settings = PauseSettingsDialog.Build(root, click: null);
+        settings = PauseSettingsDialog.Build(root, click: null, MachineGroup(machines, level));
         ui.levelWinPanel = WinPanel(ui, root);
         ui.levelFailPanel = FailPanel(ui, root);
         ui.newModePanel = NewModePanel(ui, root);
@@ -113,6 +113,13 @@ public static class GameplayHud
 
         panel.SetActive(false);
         ui.gameplayPanel = panel;
+    }
+
+    /// <summary>The controls group of the machine in play, or null for one that only drives.</summary>
+    private static string? MachineGroup(IReadOnlyList<MachineParts> machines, int level)
+    {
+        int vehicle = LevelTables.VehicleOf(level);
+        return vehicle >= 0 && vehicle < machines.Count && machines[vehicle].Controls.Count > 0 ? machines[vehicle].Controls[0].Action.Group : null;
     }
 
     private static GameObject? Group(Transform parent, IReadOnlyList<MachineParts> machines, int vehicle) =>

@@ -11,7 +11,8 @@ namespace Groundwork.Game.Scenes.Menus;
 /// </summary>
 internal static class PauseSettingsDialog
 {
-    public static GameObject Build(Transform canvas, AudioSource? click)
+    /// <param name="machineGroup">The controls group of the machine in play: the Controls page opens on it.</param>
+    public static GameObject Build(Transform canvas, AudioSource? click, string? machineGroup)
     {
         GameObject layer = MenuKit.Dialog(canvas, "pauseSettingsPanel", "SETTINGS", 1100f, 700f, out Transform card);
         MenuKit.Label(card, "SoundCaption", "SOUND", MenuStyle.Heading * 0.8f, MenuStyle.TextMain, TextAlign.Left).Place(Anchors.Top, -300f, 160f, 360f, 100f);
@@ -20,7 +21,7 @@ internal static class PauseSettingsDialog
         SettingsRows.Volume(card, "MusicVolume", music: true, 60f, 280f, click);
 
         ControlsPage controls = ControlsPageBuilder.Build(canvas, click);
-        MenuKit.ActionButton(card, "ControlsButton", "CONTROLS", Icon.Settings, controls.Open, GameActions.ControlsPage, ButtonLook.Neutral)
+        MenuKit.ActionButton(card, "ControlsButton", "CONTROLS", Icon.Settings, () => controls.OpenAt(machineGroup), GameActions.ControlsPage, ButtonLook.Neutral)
             .Place(Anchors.Top, -230f, 420f, 420f, 100f);
         DisplayPage display = DisplayPageBuilder.Build(canvas, click);
         MenuKit.ActionButton(card, "DisplayButton", "DISPLAY", Icon.Settings, display.Open, GameActions.DisplayPage, ButtonLook.Neutral)

@@ -32,6 +32,11 @@ public sealed class PauseSettingsTests
         {
             game.Tap(key);
             Assert.True(Shown(game, page).activeSelf);
+            if (page == "controlsPage")
+            {
+                Assert.Equal("Cutter crane", Find(game, page).GetComponent<ControlsPage>()!.GroupName);
+            }
+
             game.Tap(Key.Escape);
             Assert.False(Find(game, page).activeSelf);
             Assert.True(settings.activeSelf, $"Esc on the {page} goes back to the settings");
