@@ -210,7 +210,7 @@ internal sealed unsafe class PresentThread : IDisposable
         EndFrame();
         Drain();
         queue.Add(Detach);
-        acknowledged.Wait();
+        Answered(acknowledged);
         glx.MakeContextCurrent(display, window, window, mainContext);
         WindowFramebuffer.Id = 0;
         detached = true;
@@ -226,21 +226,35 @@ internal sealed unsafe class PresentThread : IDisposable
 
         glx.MakeContextCurrent(display, offscreen, offscreen, mainContext);
         queue.Add(Attach);
-        acknowledged.Wait();
+        Answered(acknowledged);
         detached = false;
     }
 
+    /// <summary>Waits until every frame in flight has been shown.</summary>
     private void Drain()
     {
         for (int i = 0; i < TargetCount; i++)
         {
-            free[i].Wait();
+            if (Answered(free[i]))
+            {
+                free[i].Release();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits for the present thread, but not for ever: should it ever stop answering, the game
+    /// carries on (and can still close) with a line in the log instead of hanging.
+    /// </summary>
+    private static bool Answered(SemaphoreSlim signal)
+    {
+        if (signal.Wait(StartTimeout))
+        {
+            return true;
         }
 
-        for (int i = 0; i < TargetCount; i++)
-        {
-            free[i].Release();
-        }
+        HostLog.Error("The present thread did not answer within " + StartTimeout.TotalSeconds + " s.");
+        return false;
     }
 
     private void Run()
