@@ -28,8 +28,8 @@ public enum CollectorStep
 /// One line under the mission text for the collector crane's driver: take the work view, drive
 /// to the marked ground while it is far off, put the bucket into the ground, then drive on or back up with the wheel the way that brings the
 /// bucket's track onto the next row and keeps it there. The wheel's way comes from the line the
-/// crane itself must drive, so following it brings a reversing crane round too, where the bucket
-/// far out in front first swings away from the row. A row too close by to steer across to on the
+/// crane must drive, seen from the point it turns about (its bucket while it backs up), so
+/// following it brings a reversing crane round too. A row too close by to steer across to on the
 /// crane's wide circle is lined up with on a run-up the other way.
 /// The keys shown follow the player's bindings (pad buttons after pad input).
 /// <para>Callbacks: Update (before the work-left aid, which points its arrow where the line leads, looks in LateUpdate).</para>
@@ -247,22 +247,14 @@ public sealed class CollectorCoach : Behaviour
             return CollectorStep.Lower;
         }
 
-        // Steer the crane itself onto the line it drives to bring the bucket over the row, aiming
-        // a look ahead of it in the way of travel (the bucket, far out in front, swings the other
-        // way at first when backing up); reversing, the wheel turned right swings the tail left.
+        // Steer the crane onto the line that brings the bucket over the row, aiming a look ahead
+        // in the way of travel from the point the crane turns about: its middle driving on, its
+        // bucket backing up (so the bucket never first swings away from the row). Reversing, the
+        // wheel turned right brings the way back round to the right, the tail swinging out.
         // A row too close by to come across to on the crane's circle is reached with a run-up:
         // the other way first, lining up on the way, until there is room to come back along it.
         Vector3 centre = Flat(machine.position);
-        float arm = Vector3.Dot(Flat(b) - centre, Direction(machine.right));
-        float offLine = Vector3.Dot(Flat(target.Centre) - centre, across) - arm;
-        if (gate is { } g && s >= 0f && Vector3.Dot(Flat(g.transform.position) - centre, along) > -PastGate)
-        {
-            // Short of the way in, the line the crane drives keeps to the gap's lane.
-            float toGate = Vector3.Dot(Flat(g.transform.position) - centre, across);
-            offLine = Math.Clamp(offLine, toGate - g.halfWidth, toGate + g.halfWidth);
-        }
-
-        float runUp = RunUpFor(MathF.Abs(offLine));
+        float runUp = RunUpFor(MathF.Abs(OffLine(centre, machine, b, target, along, across, s)));
         // Once on the way in, a bucket swinging a little off the row is steered back rather than
         // sent off on another run-up: only a patch well across starts one again.
         bool onRow = MathF.Abs(Across) <= (RunningUp || Target != ledTo ? OnRow : OnWayIn);
@@ -278,18 +270,38 @@ public sealed class CollectorCoach : Behaviour
         }
 
         bool reverse = travel < 0;
+        Vector3 pivot = centre + (ahead * (car?.PivotAt(travel) ?? 0f));
+        float offLine = OffLine(pivot, machine, b, target, along, across, s);
         float speed = car is null ? 0f : MathF.Abs(car.speed);
         float look = Math.Clamp(MathF.Max(MathF.Abs(s) * 0.6f, speed * LookAheadTime), LookAhead, MaxLookAhead);
         // Far off, come across no more steeply than a gentle drift: the way to the rows may pass
         // through a gap (the stadium's entrance) that a beeline for the row would cut past.
         float lateral = MathF.Abs(s) > LowerWithin ? Math.Clamp(offLine, -look * FarDrift, look * FarDrift) : offLine;
-        Vector3 aim = centre + (along * (travel * look)) + (across * lateral);
+        Vector3 aim = pivot + (along * (travel * look)) + (across * lateral);
         Vector3 way = reverse ? -ahead : ahead;
-        Vector3 toAim = aim - centre;
+        Vector3 toAim = aim - pivot;
         float error = MathUtil.DeltaAngle(MathF.Atan2(way.X, way.Z) * (180f / MathF.PI), MathF.Atan2(toAim.X, toAim.Z) * (180f / MathF.PI));
         float wheel = reverse ? -error : error;
         Steer = wheel > SteerDeadband ? 1 : wheel < -SteerDeadband ? -1 : 0;
         return reverse ? CollectorStep.BackUp : CollectorStep.DriveOn;
+    }
+
+    /// <summary>
+    /// How far across the rows the point <paramref name="from"/> must come over so the bucket
+    /// runs through the target's middle (m); short of the way in, kept to the gap's lane.
+    /// </summary>
+    private float OffLine(Vector3 from, Transform machine, Vector3 b, WorkPiece target, Vector3 along, Vector3 across, float s)
+    {
+        float arm = Vector3.Dot(Flat(b) - from, Direction(machine.right));
+        float offLine = Vector3.Dot(Flat(target.Centre) - from, across) - arm;
+        if (gate is { } g && s >= 0f && Vector3.Dot(Flat(g.transform.position) - Flat(machine.position), along) > -PastGate)
+        {
+            // Short of the way in, the line the crane drives keeps to the gap's lane.
+            float toGate = Vector3.Dot(Flat(g.transform.position) - from, across);
+            offLine = Math.Clamp(offLine, toGate - g.halfWidth, toGate + g.halfWidth);
+        }
+
+        return offLine;
     }
 
     /// <summary>

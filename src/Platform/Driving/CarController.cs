@@ -55,6 +55,9 @@ public sealed class CarController : Behaviour
     /// <summary>Seconds from straight to full lock; 0 turns the wheel at <see cref="responsiveness"/>.</summary>
     public float steerTime = DrivingTuning.Default.SteerTime;
 
+    /// <summary>How far ahead of its middle (m) the machine turns about while backing up (see <see cref="DrivingTuning.ReversePivot"/>).</summary>
+    public float reversePivot = DrivingTuning.Default.ReversePivot;
+
     /// <summary>The buttons this controller reads; when null, the runtime's current <see cref="DrivingButtons"/>.</summary>
     public DrivingButtons? buttons;
 
@@ -108,10 +111,11 @@ public sealed class CarController : Behaviour
         maxSteerAngle = tuning.MaxSteerAngle;
         maxLateralAcceleration = tuning.MaxLateralAcceleration;
         steerTime = tuning.SteerTime;
+        reversePivot = tuning.ReversePivot;
     }
 
     public DrivingTuning tuning => new(acceleration, topSpeed, reverseSpeed, brakeDeceleration, turningRadius,
-        responsiveness, rollingFriction, maxSteerAngle, maxLateralAcceleration, steerTime);
+        responsiveness, rollingFriction, maxSteerAngle, maxLateralAcceleration, steerTime, reversePivot);
 
     /// <summary>The radius full lock turns on at this speed: <see cref="turningRadius"/>, widened at speed by <see cref="maxLateralAcceleration"/>.</summary>
     public float TurningRadiusAt(float speed) =>
@@ -188,8 +192,11 @@ public sealed class CarController : Behaviour
         float next = wall.LimitGain(wheels, NextSpeed(wheels, dt), forward);
         HoldOnGround(b.transform);
         float yawRate = Drivetrain.YawRate(next, steerInput, TurningRadiusAt(next)) + wall.GlanceYawRate(next, forward, wheelbase, dt);
-        Drivetrain.Drive(b, next, yawRate);
+        Drivetrain.Drive(b, next, yawRate, PivotAt(next));
     }
+
+    /// <summary>How far ahead of its middle (m) the machine turns about at <paramref name="speed"/>: its reverse pivot while backing up.</summary>
+    public float PivotAt(float speed) => speed < 0f ? reversePivot : 0f;
 
     private float NextSpeed(float v, float dt)
     {

@@ -31,14 +31,34 @@ internal static class Drivetrain
     public static float YawRate(float speed, float steer, float turningRadius) =>
         speed / MathF.Max(turningRadius, 0.5f) * steer * RadToDeg;
 
-    public static void Drive(Rigidbody body, float speed, float yawRate)
+    /// <summary>
+    /// Rolls the machine at <paramref name="speed"/> along its heading while it turns at
+    /// <paramref name="yawRate"/> about the point <paramref name="pivotAhead"/> metres ahead of
+    /// its middle: that point keeps to the heading and the rest of the machine swings round it.
+    /// </summary>
+    public static void Drive(Rigidbody body, float speed, float yawRate, float pivotAhead = 0f)
     {
         Transform t = body.transform;
         Vector3 forward = FlatForward(t);
         KeepUpright(t, forward);
         body.useGravity = false;
-        body.velocity = forward * speed;
+        body.velocity = (forward * speed) + SwingAbout(forward * pivotAhead, yawRate, Time.fixedDeltaTime);
         body.yawRate = yawRate;
+    }
+
+    /// <summary>
+    /// The velocity that, with the physics step's turn about the middle, holds the point at
+    /// <paramref name="toPivot"/> from the middle where it was: the middle swings round it.
+    /// </summary>
+    private static Vector3 SwingAbout(Vector3 toPivot, float yawRate, float dt)
+    {
+        if (yawRate == 0f || toPivot == Vector3.Zero || !(dt > 0f))
+        {
+            return Vector3.Zero;
+        }
+
+        Vector3 turned = Vector3.Transform(toPivot, Rotations.AngleAxis(yawRate * dt, Vector3.UnitY));
+        return (toPivot - turned) / dt;
     }
 
     public static void Halt(Rigidbody body)

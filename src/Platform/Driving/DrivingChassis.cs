@@ -69,7 +69,7 @@ public sealed class DrivingChassis : Behaviour
         float dt = Time.fixedDeltaTime;
         SteerShown = MathUtil.MoveTowards(SteerShown, 0f, dt * 2f);
         float v = MathUtil.MoveTowards(Drivetrain.ForwardSpeed(b), 0f, car.rollingFriction * dt);
-        Drivetrain.Drive(b, v, Drivetrain.YawRate(v, SteerShown, car.TurningRadiusAt(v)));
+        Drivetrain.Drive(b, v, Drivetrain.YawRate(v, SteerShown, car.TurningRadiusAt(v)), car.PivotAt(v));
     }
 
     protected override void Update()

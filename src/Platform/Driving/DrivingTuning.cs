@@ -11,6 +11,10 @@ namespace Groundwork.Platform.Driving;
 /// crawl and on a wider, gentler arc as the speed rises. <see cref="SteerTime"/> is how long
 /// (s) the wheel takes from straight to full lock and back, so a short tap is a small correction;
 /// 0 leaves the wheel to <see cref="Responsiveness"/> like the pedals.</para>
+/// <para><see cref="ReversePivot"/> is how far ahead of its middle (m) a machine turns about
+/// while backing up: 0 turns it about its middle; a machine that works with a tool far out in
+/// front turns about the tool, so backing up with the wheel over brings the tool round the way
+/// the wheel points instead of first swinging it the other way.</para>
 /// </summary>
 public readonly record struct DrivingTuning(
     float Acceleration,
@@ -22,7 +26,8 @@ public readonly record struct DrivingTuning(
     float RollingFriction,
     float MaxSteerAngle,
     float MaxLateralAcceleration = float.PositiveInfinity,
-    float SteerTime = 0f)
+    float SteerTime = 0f,
+    float ReversePivot = 0f)
 {
     /// <summary>The values a new controller starts with.</summary>
     public static readonly DrivingTuning Default = new(6f, 10f, 4f, 12f, 7f, 6f, 4f, 30f);
@@ -48,9 +53,18 @@ public readonly record struct DrivingTuning(
     /// The collector crane: a wheeled crane that digs on the move, steered along a row of patches
     /// with its bucket out in front. Held full lock at speed would swing the bucket off the row
     /// before the player could straighten up, so the turn widens with the speed and the wheel goes
-    /// over steadily; at a crawl it turns as tight as the other cranes.
+    /// over steadily; at a crawl it turns as tight as the other cranes. Backing up it turns about
+    /// its bucket, so the bucket keeps to the arc the wheel points it along while the tail swings out.
     /// </summary>
-    public static readonly DrivingTuning Collector = Crane with { MaxLateralAcceleration = 5f, SteerTime = 0.3f };
+    public static readonly DrivingTuning Collector = Crane with
+    {
+        MaxLateralAcceleration = 5f,
+        SteerTime = 0.3f,
+        ReversePivot = CollectorBucketReach,
+    };
+
+    /// <summary>How far ahead of the collector crane's middle its bucket digs, lowered into the ground (m).</summary>
+    public const float CollectorBucketReach = 6.3f;
 
     /// <summary>
     /// A tracked excavator: walking pace, so it stops where it is let go rather than rolling past

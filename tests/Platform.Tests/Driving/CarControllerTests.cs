@@ -88,7 +88,7 @@ public sealed class CarControllerTests
     /// <summary>The pace a player works at between the jobs of a level (m/s), or the machine's top speed if lower.</summary>
     private const float WorkingSpeed = 5f;
 
-    public static TheoryData<string> Machines => ["default", "road roller", "dump truck", "crane", "crawler", "small", "paint machine"];
+    public static TheoryData<string> Machines => ["default", "road roller", "dump truck", "crane", "collector", "crawler", "small", "paint machine"];
 
     [Theory]
     [MemberData(nameof(Machines))]
@@ -131,6 +131,7 @@ public sealed class CarControllerTests
         "road roller" => DrivingTuning.RoadRoller,
         "dump truck" => DrivingTuning.DumpTruck,
         "crane" => DrivingTuning.Crane,
+        "collector" => DrivingTuning.Collector,
         "crawler" => DrivingTuning.Crawler,
         "small" => DrivingTuning.Small,
         "paint machine" => DrivingTuning.PaintMachine,
@@ -377,6 +378,35 @@ public sealed class CarControllerTests
         {
             Assert.True(afterOne > 3f, $"truck at {afterOne} m/s after 1 s");
         }
+    }
+
+    [Theory]
+    [InlineData("crane", Engine.Key.D, 1)]
+    [InlineData("collector", Engine.Key.D, 1)]
+    [InlineData("collector", Engine.Key.A, -1)]
+    public void Backing_up_with_the_wheel_over_the_point_it_turns_about_never_swings_the_other_way(string machine, Key steer, int side)
+    {
+        // Backing up with the wheel to the right brings the way it goes round to the right: the
+        // point it turns about (the collector's bucket, far out in front) goes along that arc from
+        // the first moment, and the tail swings out further the same way.
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(Tuning(machine)));
+        float pivot = rig.Car.reversePivot;
+        Assert.Equal(machine == "collector" ? DrivingTuning.CollectorBucketReach : 0f, pivot);
+        Vector3 Point(float ahead) => rig.Position + (rig.Forward * ahead);
+        Vector3 start = Point(pivot);
+        rig.Host.KeyDown(Engine.Key.S);
+        rig.Host.KeyDown(steer);
+        float least = 0f;
+        rig.Host.RunUntil(() =>
+        {
+            least = MathF.Min(least, side * (Point(pivot).X - start.X));
+            return Vector3.Distance(Point(pivot), start) > 8f;
+        }, 10f, "eight metres back");
+
+        Assert.True(least > -0.02f, $"{machine}: the point {pivot} m ahead swung {-least} m the other way first");
+        Assert.True(side * (Point(pivot).X - start.X) > 0.5f, $"{machine}: the point {pivot} m ahead came round only to x = {Point(pivot).X}");
+        Assert.True(side * Point(-2f).X > side * Point(pivot).X, "the tail swings out further than the point turned about");
+        Assert.True(rig.Machine.transform.up.Y > 0.9999f, "the machine tilted");
     }
 
     [Fact]
