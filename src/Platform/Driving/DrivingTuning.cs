@@ -53,11 +53,14 @@ public readonly record struct DrivingTuning(
     /// The collector crane: a wheeled crane that digs on the move, steered along a row of patches
     /// with its bucket out in front. Held full lock at speed would swing the bucket off the row
     /// before the player could straighten up, so the turn widens with the speed and the wheel goes
-    /// over steadily; at a crawl it turns as tight as the other cranes. Backing up it turns about
-    /// its bucket, so the bucket keeps to the arc the wheel points it along while the tail swings out.
+    /// over steadily; at a crawl it turns as tight as the other cranes. It works a row by driving
+    /// along it and back, so it gets going briskly (under two seconds to full speed) rather than
+    /// with the other cranes' long pull. Backing up it turns about its bucket, so the bucket keeps
+    /// to the arc the wheel points it along while the tail swings out.
     /// </summary>
     public static readonly DrivingTuning Collector = Crane with
     {
+        Acceleration = 5f,
         MaxLateralAcceleration = 5f,
         SteerTime = 0.3f,
         ReversePivot = CollectorBucketReach,

@@ -381,6 +381,16 @@ public sealed class CarControllerTests
     }
 
     [Theory]
+    [InlineData("collector", 2f)]
+    [InlineData("dump truck", 3f)]
+    public void A_machine_that_works_a_row_back_and_forth_is_at_full_speed_within_seconds(string machine, float most)
+    {
+        using var rig = DrivingRig.Create(r => r.Car.ApplyTuning(Tuning(machine)));
+        rig.Host.KeyDown(Engine.Key.W);
+        rig.Host.RunUntil(() => rig.Car.speed >= rig.Car.topSpeed - 0.01f, most, $"{machine} at full speed within {most} s");
+    }
+
+    [Theory]
     [InlineData("crane", Engine.Key.D, 1)]
     [InlineData("collector", Engine.Key.D, 1)]
     [InlineData("collector", Engine.Key.A, -1)]
