@@ -122,6 +122,9 @@ public sealed partial class UIManager
 
     public void LastLevelSelect() => LeaveThroughLoadingPanel(2);
 
+    /// <summary>Back to the level list, from the briefing before the level starts.</summary>
+    public void LevelSelect() => LeaveThroughLoadingPanel(3);
+
     private void LeaveThroughLoadingPanel(int scene)
     {
         Click();

@@ -133,6 +133,8 @@ public static class GameplayHud
         string heading = LevelTables.IsLevel(level) ? $"Level {level + 1}  ·  {ModeName(Data.ModeOfLevel(level))}" : "Your task";
         HudKit.Label(box.transform, "Title", heading, 52f, Anchors.Top, 0f, 36f, 1000f, 66f, TextAlign.Center, HudKit.TitleColor, Anchors.Top);
         HudKit.Label(box.transform, "Task", LevelTables.MissionText(level), 38f, Anchors.Center, 0f, -20f, 1000f, 200f);
+        // Esc backs out to the level list the player came from, as Back does on every menu screen.
+        HudKit.ActionButton(box.transform, "Levels", "Levels", Icon.Back, GameActions.Back, ui.LevelSelect, Anchors.Bottom, -380f, -80f, 260f, 110f, primary: false);
         HudKit.ActionButton(box.transform, "OK", "OK", Icon.Check, GameActions.Confirm, ui.GuidelineOK, Anchors.Bottom, 0f, -80f);
         return screen;
     }

@@ -208,6 +208,29 @@ public sealed class LevelNavigationTests
         game.RunUntil(() => game.Scene == GameScenes.ModeSelection, 3f, "the mode selection");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Esc_or_Levels_on_the_briefing_goes_back_to_the_level_list_without_starting_the_level(bool key)
+    {
+        using var game = GameplayHost.AtLevel(4);
+        game.RunUntil(() => game.Ui.guidelinePanel!.activeSelf, 5f, "the briefing");
+        if (key)
+        {
+            game.Tap(Key.Escape);
+        }
+        else
+        {
+            game.Click(GameplayHost.Button(game.Ui.guidelinePanel, "Levels"));
+        }
+
+        Assert.True(game.Ui.loadingPanel!.activeSelf);
+        Assert.False(game.Ui.vehicleTutorialPanel!.activeSelf);
+        Assert.False(game.Ui.gameplayPanel!.activeSelf);
+        game.RunUntil(() => game.Scene == GameScenes.LevelSelection, 3f, "the level selection");
+        Assert.Equal(4, Data.CurrentLevel);
+    }
+
     [Fact]
     public void Esc_puts_the_new_mode_notice_away_and_then_backs_out_of_the_level()
     {
@@ -240,6 +263,7 @@ public sealed class LevelNavigationTests
             (game.Ui.levelWinPanel, "Restart", Key.R),
             (game.Ui.levelFailPanel, "Home", Key.H),
             (game.Ui.guidelinePanel, "OK", Key.Enter),
+            (game.Ui.guidelinePanel, "Levels", Key.Escape),
             (game.Ui.vehicleTutorialPanel, "OK", Key.Enter),
             (game.Ui.newModePanel, "OK", Key.Enter),
         ];
