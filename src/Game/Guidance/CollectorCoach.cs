@@ -97,6 +97,12 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>How long (s) the line asks to go the other way, wheel straight, to come free of what blocks the crane.</summary>
     public const float FreeingSeconds = 2f;
 
+    /// <summary>
+    /// Freeing goes on past <see cref="FreeingSeconds"/> until the crane has backed off far enough
+    /// to come across onto its line (see <see cref="RunUpFor"/>), but no further than this (m).
+    /// </summary>
+    public const float MaxFreeingRoom = 20f;
+
     /// <summary>A run-up goes on this much past the travel it needs, so the line does not flip at the turn (m).</summary>
     public const float RunUpSlack = 2f;
 
@@ -147,6 +153,11 @@ public sealed class CollectorCoach : Behaviour
     private WorkPiece? ledTo;
     private float blocked;
     private float freeing;
+    private bool freeingOn;
+    private Vector3 blockedAt;
+
+    // After coming free, the line steers straight across onto its line instead of drifting over.
+    private bool cutAcross;
 
     /// <summary>The suggestion on screen.</summary>
     public CollectorStep Step { get; private set; }
@@ -170,7 +181,7 @@ public sealed class CollectorCoach : Behaviour
     public bool RunningUp { get; private set; }
 
     /// <summary>Whether the crane ran into something and the line asks to go the other way a little first.</summary>
-    public bool Freeing => freeing > 0f;
+    public bool Freeing => freeingOn;
 
     /// <summary>The patch the line leads to.</summary>
     public WorkPiece? Target { get; private set; }
@@ -254,7 +265,8 @@ public sealed class CollectorCoach : Behaviour
         // A row too close by to come across to on the crane's circle is reached with a run-up:
         // the other way first, lining up on the way, until there is room to come back along it.
         Vector3 centre = Flat(machine.position);
-        float runUp = RunUpFor(MathF.Abs(OffLine(centre, machine, b, target, along, across, s)));
+        float centreOffLine = OffLine(centre, machine, b, target, along, across, s);
+        float runUp = RunUpFor(MathF.Abs(centreOffLine));
         // Once on the way in, a bucket swinging a little off the row is steered back rather than
         // sent off on another run-up: only a patch well across starts one again.
         bool onRow = MathF.Abs(Across) <= (RunningUp || Target != ledTo ? OnRow : OnWayIn);
@@ -262,7 +274,12 @@ public sealed class CollectorCoach : Behaviour
         ledTo = Target;
         int toward = s >= 0f ? 1 : -1;
         travel = RunningUp ? -toward : toward;
-        if (Unblock(travel))
+        if (MathF.Abs(centreOffLine) < OnRow)
+        {
+            cutAcross = false;
+        }
+
+        if (Unblock(travel, centre, ahead, runUp))
         {
             // Against a stand or a wall: back off (or pull forward) straight, then try again.
             Steer = 0;
@@ -276,7 +293,7 @@ public sealed class CollectorCoach : Behaviour
         float look = Math.Clamp(MathF.Max(MathF.Abs(s) * 0.6f, speed * LookAheadTime), LookAhead, MaxLookAhead);
         // Far off, come across no more steeply than a gentle drift: the way to the rows may pass
         // through a gap (the stadium's entrance) that a beeline for the row would cut past.
-        float lateral = MathF.Abs(s) > LowerWithin ? Math.Clamp(offLine, -look * FarDrift, look * FarDrift) : offLine;
+        float lateral = MathF.Abs(s) > LowerWithin && !cutAcross ? Math.Clamp(offLine, -look * FarDrift, look * FarDrift) : offLine;
         Vector3 aim = pivot + (along * (travel * look)) + (across * lateral);
         Vector3 way = reverse ? -ahead : ahead;
         Vector3 toAim = aim - pivot;
@@ -306,20 +323,32 @@ public sealed class CollectorCoach : Behaviour
 
     /// <summary>
     /// Whether the crane is to come free first: the pedal for <paramref name="way"/> held a while
-    /// without the crane getting under way starts a short spell the other way.
+    /// without the crane getting under way starts a spell the other way, which lasts until the
+    /// crane has backed off <paramref name="room"/> metres from where it stopped (the room it needs
+    /// to come across onto its line), or stops getting anywhere.
     /// </summary>
-    private bool Unblock(int way)
+    private bool Unblock(int way, Vector3 centre, Vector3 ahead, float room)
     {
         float dt = Time.deltaTime;
-        if (freeing > 0f)
+        DrivingInput? held = car?.playerInput;
+        bool still = car is null || MathF.Abs(car.speed) < BlockedSpeed;
+        if (freeingOn)
         {
             freeing -= dt;
             blocked = 0f;
-            return true;
+            float backed = MathF.Abs(Vector3.Dot(centre - blockedAt, ahead));
+            if (freeing > 0f || (backed < MathF.Min(room, MaxFreeingRoom) && !(still && freeing < -BlockedSeconds)))
+            {
+                return true;
+            }
+
+            freeingOn = false;
+            freeing = 0f;
+            cutAcross = true;
+            return false;
         }
 
-        DrivingInput? held = car?.playerInput;
-        bool pushing = held is not null && (way > 0 ? held.throttle : held.brake) > 0.5f && MathF.Abs(car!.speed) < BlockedSpeed;
+        bool pushing = held is not null && (way > 0 ? held.throttle : held.brake) > 0.5f && still;
         blocked = pushing ? blocked + dt : 0f;
         if (blocked < BlockedSeconds)
         {
@@ -328,6 +357,8 @@ public sealed class CollectorCoach : Behaviour
 
         blocked = 0f;
         freeing = FreeingSeconds;
+        freeingOn = true;
+        blockedAt = centre;
         return true;
     }
 
@@ -416,7 +447,7 @@ public sealed class CollectorCoach : Behaviour
         string pedal = step == CollectorStep.BackUp
             ? "[" + BindingCaption.Badge(GameControls.Get(DrivingButtons.BackAction), pad) + "] back up"
             : "[" + BindingCaption.Badge(GameControls.Get(DrivingButtons.ForwardAction), pad) + "] pull forward";
-        return $"Blocked: {pedal} a little, wheel straight, then on again";
+        return $"Blocked: {pedal}, wheel straight, until the line says on again";
     }
 
     public static string TextFor(CollectorStep step, bool pad, int steer = 0, float across = 0f, bool runningUp = false, int metresToGo = -1)
