@@ -12,7 +12,10 @@ namespace Groundwork.Platform.Driving;
 /// costs under 2%, a square hit all of it. Pressed on, the wall swings the nose (backing up, the
 /// tail) parallel to itself, as a corner dragged along a wall does, keeping the speed along it;
 /// and only the part of any speed gained that runs along the wall counts, so pushing square into
-/// a wall never winds the wheels up.
+/// a wall never winds the wheels up. Met nearly square on (steeper than <see cref="HoldAngle"/>),
+/// the wall holds the machine where it stopped, as the tyres' grip on the ground would: it does
+/// not creep along the wall or slowly turn along it while the pedal is held, and it comes away
+/// as soon as it is driven the other way.
 /// </summary>
 internal sealed class WallScrape
 {
@@ -23,6 +26,14 @@ internal sealed class WallScrape
 
     // A contact that comes and goes (pressed every other step) is still one meeting.
     private const float Memory = 0.1f;
+
+    /// <summary>Driven into a wall more steeply than this (degrees from along its face), the machine is held there.</summary>
+    public const float HoldAngle = 70f;
+
+    private static readonly float HoldCos = MathF.Cos(HoldAngle * (MathF.PI / 180f));
+
+    // Whether the wall last met was met steeply enough to hold the machine.
+    private bool held;
 
     private Vector3 outward;
     private bool touching;
@@ -40,6 +51,7 @@ internal sealed class WallScrape
     public void Clear()
     {
         touching = false;
+        held = false;
         sinceTouch = float.PositiveInfinity;
         lastCos = -1f;
         outward = Vector3.Zero;
@@ -75,6 +87,13 @@ internal sealed class WallScrape
         outward = -blocked / blockedSpeed;
         float sin = MathUtil.Clamp01(blockedSpeed / drivenSpeed);
         float cos = MathF.Sqrt(1f - (sin * sin));
+        held = cos < HoldCos;
+        if (held)
+        {
+            lastCos = cos;
+            return 0f;
+        }
+
         if (lastCos >= 0f && cos > lastCos)
         {
             wheels *= lastCos / cos;
@@ -84,10 +103,14 @@ internal sealed class WallScrape
         return wheels;
     }
 
-    /// <summary>Pressing on into the wall, only the part of a speed gain along the wall counts.</summary>
+    /// <summary>
+    /// Pressing on into the wall, only the part of a speed gain along the wall counts. A wall that
+    /// holds the machine takes all of it, until the machine is driven the other way: standing at
+    /// the wall, a contact that comes and goes must not let it edge along a little each time.
+    /// </summary>
     public float LimitGain(float wheels, float next, Vector3 forward)
     {
-        if (!touching || MathF.Abs(next) <= MathF.Abs(wheels))
+        if (!(touching || held) || MathF.Abs(next) <= MathF.Abs(wheels))
         {
             return next;
         }
@@ -95,7 +118,13 @@ internal sealed class WallScrape
         float into = -Vector3.Dot(next < 0f ? -forward : forward, outward);
         if (into <= 0f)
         {
+            held = false;
             return next;
+        }
+
+        if (held)
+        {
+            return wheels;
         }
 
         float along = MathF.Sqrt(MathF.Max(0f, 1f - (into * into)));
@@ -109,7 +138,7 @@ internal sealed class WallScrape
     /// </summary>
     public float GlanceYawRate(float speed, Vector3 forward, float wheelbase, float dt)
     {
-        if (!touching || MathF.Abs(speed) < Touch)
+        if (!touching || held || MathF.Abs(speed) < Touch)
         {
             return 0f;
         }

@@ -263,6 +263,9 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
         run.Host.KeyUp(Key.A);
         float still = 0f;
         run.Host.RunUntil(() => (still = MathF.Abs(car.speed) < 0.3f ? still + HeadlessHost.DefaultFrame : 0f) > 1f, 20f, "the crane against the stand");
+        Vector3 stopped = run.Machine.position;
+        run.Host.RunFor(20f);
+        Assert.True(Vector3.Distance(stopped, run.Machine.position) < 0.05f, $"pushed on into the stand, the crane crept from {stopped} to {run.Machine.position}");
         run.Host.KeyUp(Key.W);
         Assert.True(run.Machine.position.X > StadiumWorld.EntranceWidth / 2f, $"stopped by the stand at {run.Machine.position}");
 

@@ -31,6 +31,7 @@ public sealed class WallScrapeTests
         "road roller" => DrivingTuning.RoadRoller,
         "dump truck" => DrivingTuning.DumpTruck,
         "crane" => DrivingTuning.Crane,
+        "collector" => DrivingTuning.Collector,
         "paint machine" => DrivingTuning.PaintMachine,
         _ => DrivingTuning.Default,
     };
@@ -177,5 +178,34 @@ public sealed class WallScrapeTests
         rig.Host.RunFor(0.5f);
         Assert.True(MathF.Abs(rig.Car.speed) < 0.5f, $"{machine}: shot off at {rig.Car.speed:F2} m/s");
         Assert.InRange(rig.Heading, 80f, 90.5f);
+    }
+
+    [Theory]
+    [InlineData("collector", 88f, Key.W)]
+    [InlineData("collector", 80f, Key.W)]
+    [InlineData("default", 75f, Key.W)]
+    [InlineData("collector", -92f, Key.S)]
+    [InlineData("dump truck", -100f, Key.S)]
+    public void Pressed_nearly_square_into_a_wall_it_stays_where_it_stopped_and_backs_away_at_once(string machine, float heading, Key pedal)
+    {
+        using var rig = RigAt(machine, heading);
+        rig.Host.KeyDown(pedal);
+        rig.Host.RunUntil(() => rig.Car.isAgainstWall, 20f, "the machine to meet the wall");
+        rig.Host.RunFor(0.5f);
+        Vector3 stopped = rig.Position;
+        float turned = rig.Heading;
+
+        // Held on for half a minute it neither creeps along the wall nor turns along it.
+        rig.Host.RunFor(30f);
+        Assert.True(Vector3.Distance(stopped, rig.Position) < 0.05f, $"{machine} at {heading}°: crept from {stopped} to {rig.Position}");
+        Assert.True(MathF.Abs(rig.Heading - turned) < 0.5f, $"{machine} at {heading}°: turned from {turned:F1}° to {rig.Heading:F1}°");
+        Assert.True(PastFace(rig) < 0.02f, $"{machine}: {PastFace(rig):F3} m into the wall");
+
+        // The other pedal takes it straight off.
+        rig.Host.KeyUp(pedal);
+        rig.Host.KeyDown(pedal == Key.W ? Key.S : Key.W);
+        rig.Host.RunFor(2f);
+        Assert.True(PastFace(rig) < -1f, $"{machine}: only {-PastFace(rig):F2} m off the wall");
+        Assert.False(rig.Car.isAgainstWall);
     }
 }
