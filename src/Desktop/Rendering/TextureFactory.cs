@@ -172,7 +172,7 @@ internal static unsafe class TextureFactory
         if (size > 1)
         {
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
 
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
