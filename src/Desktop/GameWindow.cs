@@ -135,7 +135,7 @@ internal sealed class GameWindow : IDisposable
             : "Frames are shown from the main thread: " + why + ".");
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        window.scene = new SceneRenderer { ShadowsEnabled = !options.NoShadows };
+        window.scene = new SceneRenderer { ShadowsEnabled = !options.NoShadows, ShadowsReadLastFrame = window.present is not null };
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!window.scene.ShadowsAvailable)
         {

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D[] textures;
     private Frustum mainFrustum;
     private Frustum lightFrustum;
+    private Frustum readFrustum;
     private int sweptGeneration = -1;
     private RenderState? sweptFor;
     private int staticShadowsOf = -1;
@@ -53,6 +54,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Surfaces read the shadow map drawn the frame before (set where frames are in flight on a
+    /// software rasteriser, which would otherwise wait for every queued frame each time).
+    /// </summary>
+    public bool ShadowsReadLastFrame
+    {
+        get => shadow.ReadsLastFrame;
+        set => shadow.ReadsLastFrame = value;
+    }
 
     /// <summary>Passes to draw (all in the game; the benchmark switches them off to measure each).</summary>
     public RenderPasses Passes { get; set; } = RenderPasses.All;
@@ -165,7 +176,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         float time = (float)runtime.Time.UnscaledTime;
-        Matrix4x4 lightVp = shadow.LightViewProjection;
+        Matrix4x4 lightVp = shadow.ReadViewProjection;
+        if (shadows)
+        {
+            readFrustum = new Frustum(lightVp);
+        }
+
         lit.SetFrame(s, eye, lightVp, shadow.Depth, shadows, time, veil);
         if ((Passes & RenderPasses.Opaque) != 0)
         {
@@ -283,7 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RigidClusters.Cluster c = clusters[i];
             if (c.Key.Translucent != opaque && mainFrustum.MayContain(c.Min, c.Max, c.World))
             {
-                LitShader program = lit.For(c.Key.Shader, instanced: false, c.Key.Texture, lightFrustum.MayOverlapSides(c.Min, c.Max, c.World));
+                LitShader program = lit.For(c.Key.Shader, instanced: false, c.Key.Texture, readFrustum.MayOverlapSides(c.Min, c.Max, c.World));
                 program.SetSurface(c.Key.Tinted ? c.Tint : Engine.Color.White, textures[(int)c.Key.Texture], Vector2.One, c.Key.Emission);
                 DrawMerged(c.Gpu, program.Material, c.World);
             }
@@ -315,7 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            LitShader program = lit.For(m.shader, instanced: false, m.texture, lightFrustum.MayOverlapSides(mesh.boundsMin, mesh.boundsMax, worlds[i]));
+            LitShader program = lit.For(m.shader, instanced: false, m.texture, readFrustum.MayOverlapSides(mesh.boundsMin, mesh.boundsMax, worlds[i]));
             program.SetSurface(m.color, textures[(int)m.texture], m.textureScale, m.emission);
             DrawSingle(mesh, program.Material, worlds[i]);
         }
@@ -356,7 +372,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int k = 0; k < shown; k++)
             {
                 StaticBatcher.Batch b = batches[batchOrder[k]];
-                LitShader program = lit.For(b.Shader, instanced: false, b.Texture, lightFrustum.MayOverlapSides(b.Min, b.Max, Matrix4x4.Identity));
+                LitShader program = lit.For(b.Shader, instanced: false, b.Texture, readFrustum.MayOverlapSides(b.Min, b.Max, Matrix4x4.Identity));
                 program.SetSurface(Engine.Color.White, textures[(int)b.Texture], Vector2.One, b.Emission);
                 Raylib.DrawMesh(b.Mesh, program.Material, Matrix4x4.Identity);
                 Counted(b.Mesh);

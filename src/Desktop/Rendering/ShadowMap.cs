@@ -7,12 +7,17 @@ namespace Groundwork.Desktop.Rendering;
 /// <summary>
 /// The sun's depth map, drawn from an orthographic light camera centred near what the main
 /// camera looks at. The scenery that never moves is drawn once into a map of its own, and only
-/// again when the light's frame moves; the map the surfaces read is a copy of it with the moving
-/// parts drawn over it. Each frame only the block of texels the moving parts covered last frame
-/// is copied back from the scenery's map before they are drawn again, so surfaces read one map
-/// and the copy costs little. The frame moves only when the camera's focus strays a good way
-/// from its centre (the map reaches that much further than the shadows are asked to), so shadow
-/// edges hold still while the camera moves.
+/// again when the light's frame moves; the maps the surfaces read are copies of it with the moving
+/// parts drawn over them. Each frame only the block of texels the moving parts covered when a map
+/// was last drawn is copied back from the scenery's map before they are drawn again, so surfaces
+/// read one map and the copy costs little. The frame moves only when the camera's focus strays a
+/// good way from its centre (the map reaches that much further than the shadows are asked to), so
+/// shadow edges hold still while the camera moves.
+/// There are two such maps, drawn in turns. With frames in flight (<see cref="ReadsLastFrame"/>)
+/// the surfaces read the one drawn the frame before: the software rasteriser makes a thread that
+/// reads a texture still being drawn wait for every frame it has queued, which would stop the
+/// main thread from drawing ahead. Moving shadows are then one frame old, and each map keeps the
+/// light's matrices it was drawn with so that they still fall where they were cast.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -24,12 +29,13 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Texels around a caster's box that count as covered (its edges' filtering reaches past it).</summary>
     private const int CoverPadding = 2;
 
-    private readonly uint staticBuffer, frameBuffer;
+    private readonly uint staticBuffer;
+    private readonly FrameMap[] maps = new FrameMap[2];
     private readonly bool copiesTexels;
     private readonly DepthCopy? drawnCopy;
 
-    // The block of texels the moving parts were drawn over (empty when min > max), last frame and this one.
-    private int dirtyX0, dirtyY0, dirtyX1 = -1, dirtyY1 = -1;
+    // The map being drawn this frame, and the block of texels this frame's moving parts cover.
+    private int drawn;
     private int coverX0, coverY0, coverX1, coverY1;
     private Vector3 aimedDirection;
     private Vector2 aimedCentre;
@@ -40,9 +46,17 @@ internal sealed class ShadowMap : IDisposable
     {
         Resolution = resolution;
         (staticBuffer, StaticDepth, bool staticReady) = DepthTarget(resolution);
-        (frameBuffer, Depth, bool frameReady) = DepthTarget(resolution);
-        IsReady = staticReady && frameReady;
-        Sampling = !IsReady ? ShadowSampling.None : GlDirect.MakeShadowSampler(Depth.Id) ? ShadowSampling.Compare : ShadowSampling.Taps;
+        bool framesReady = true;
+        for (int i = 0; i < maps.Length; i++)
+        {
+            (uint framebuffer, Texture2D depth, bool ready) = DepthTarget(resolution);
+            maps[i] = new FrameMap(framebuffer, depth);
+            framesReady &= ready;
+        }
+
+        IsReady = staticReady && framesReady;
+        bool compares = IsReady && GlDirect.MakeShadowSampler(maps[0].Depth.Id) && GlDirect.MakeShadowSampler(maps[1].Depth.Id);
+        Sampling = !IsReady ? ShadowSampling.None : compares ? ShadowSampling.Compare : ShadowSampling.Taps;
         copiesTexels = GlDirect.CanCopyTexels;
         drawnCopy = IsReady ? DepthCopy.TryCreate() : null;
     }
@@ -68,8 +82,19 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The scenery's shadows.</summary>
     public Texture2D StaticDepth { get; }
 
-    /// <summary>The map the surfaces read: the scenery's with this frame's moving parts drawn over it.</summary>
-    public Texture2D Depth { get; }
+    /// <summary>
+    /// True when the surfaces read the map drawn the frame before (with frames in flight on a
+    /// software rasteriser); false when they read this frame's.
+    /// </summary>
+    public bool ReadsLastFrame { get; set; }
+
+    /// <summary>The map the surfaces read: the scenery's with the moving parts drawn over it.</summary>
+    public Texture2D Depth => Read.Depth;
+
+    /// <summary>The light's view and projection the map the surfaces read was drawn with.</summary>
+    public Matrix4x4 ReadViewProjection => Read.ViewProjection;
+
+    private FrameMap Read => ReadsLastFrame && maps[drawn ^ 1].Drawn ? maps[drawn ^ 1] : maps[drawn];
 
     public Matrix4x4 LightView { get; private set; }
 
@@ -80,8 +105,15 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Times the scenery has been drawn into its map (the benchmark and tests watch this).</summary>
     public int StaticDraws { get; private set; }
 
-    /// <summary>Forgets the light's frame: the next <see cref="Aim"/> draws the scenery again.</summary>
-    public void Invalidate() => aimed = false;
+    /// <summary>
+    /// Forgets the light's frame and what the frame maps hold (another scene's shadows): the next
+    /// <see cref="Aim"/> draws the scenery again, and the next frame reads its own map.
+    /// </summary>
+    public void Invalidate()
+    {
+        aimed = false;
+        maps[0].Drawn = maps[1].Drawn = false;
+    }
 
     /// <summary>
     /// Points the light camera at the focus; true when its frame moved, so the scenery's map
@@ -124,22 +156,13 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Ends the scenery's map and makes it the whole of the map the surfaces read.</summary>
+    /// <summary>
+    /// Ends the scenery's map; each frame map takes the whole of it when it is next drawn (the
+    /// one drawn last frame is still read as it is, with the matrices it was drawn with).
+    /// </summary>
     public void EndStatic(uint target, int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (drawnCopy is not null)
-        {
-            Begin(frameBuffer);
-            drawnCopy.Draw(StaticDepth.Id, Resolution, 0, 0, Resolution, Resolution);
-        }
-        else
-        {
-            Copy(0, 0, Resolution, Resolution);
-        }
-
-        dirtyX0 = dirtyY0 = 0;
-        dirtyX1 = dirtyY1 = -1;
+        maps[0].Whole = maps[1].Whole = true;
         End(target, width, height);
     }
 
@@ -150,18 +173,28 @@ internal sealed class ShadowMap : IDisposable
     public void BeginMoving()
     {
         Rlgl.DrawRenderBatchActive();
-        bool dirty = dirtyX1 >= dirtyX0 && dirtyY1 >= dirtyY0;
+        drawn ^= 1;
+        FrameMap map = maps[drawn];
+        if (map.Whole)
+        {
+            map.DirtyX0 = map.DirtyY0 = 0;
+            map.DirtyX1 = map.DirtyY1 = Resolution - 1;
+            map.Whole = false;
+        }
+
+        int x = map.DirtyX0, y = map.DirtyY0, w = map.DirtyX1 - map.DirtyX0 + 1, h = map.DirtyY1 - map.DirtyY0 + 1;
+        bool dirty = w > 0 && h > 0;
         if (dirty && drawnCopy is null)
         {
-            Copy(dirtyX0, dirtyY0, dirtyX1 - dirtyX0 + 1, dirtyY1 - dirtyY0 + 1);
+            Copy(map, x, y, w, h);
         }
 
         coverX0 = coverY0 = int.MaxValue;
         coverX1 = coverY1 = int.MinValue;
-        Begin(frameBuffer);
+        Begin(map.Framebuffer);
         if (dirty && drawnCopy is not null)
         {
-            drawnCopy.Draw(StaticDepth.Id, Resolution, dirtyX0, dirtyY0, dirtyX1 - dirtyX0 + 1, dirtyY1 - dirtyY0 + 1);
+            drawnCopy.Draw(StaticDepth.Id, Resolution, x, y, w, h);
             SetLightMatrices();
         }
     }
@@ -196,22 +229,25 @@ internal sealed class ShadowMap : IDisposable
     public void EndMoving(uint target, int width, int height)
     {
         End(target, width, height);
-        dirtyX0 = coverX0;
-        dirtyY0 = coverY0;
-        dirtyX1 = coverX1;
-        dirtyY1 = coverY1;
+        FrameMap map = maps[drawn];
+        map.DirtyX0 = coverX0;
+        map.DirtyY0 = coverY0;
+        map.DirtyX1 = coverX1;
+        map.DirtyY1 = coverY1;
+        map.ViewProjection = LightViewProjection;
+        map.Drawn = true;
     }
 
-    /// <summary>Copies a block of the scenery's map into the map the surfaces read.</summary>
-    private void Copy(int x, int y, int width, int height)
+    /// <summary>Copies a block of the scenery's map into a frame map.</summary>
+    private void Copy(FrameMap map, int x, int y, int width, int height)
     {
         if (copiesTexels)
         {
-            GlDirect.CopyTexels(StaticDepth.Id, Depth.Id, x, y, width, height);
+            GlDirect.CopyTexels(StaticDepth.Id, map.Depth.Id, x, y, width, height);
             return;
         }
 
-        GlDirect.BlitDepth(staticBuffer, frameBuffer, x, y, width, height);
+        GlDirect.BlitDepth(staticBuffer, map.Framebuffer, x, y, width, height);
         Rlgl.DisableFramebuffer();
     }
 
@@ -257,8 +293,31 @@ internal sealed class ShadowMap : IDisposable
     {
         drawnCopy?.Dispose();
         Rlgl.UnloadFramebuffer(staticBuffer);
-        Rlgl.UnloadFramebuffer(frameBuffer);
         Rlgl.UnloadTexture(StaticDepth.Id);
-        Rlgl.UnloadTexture(Depth.Id);
+        foreach (FrameMap map in maps)
+        {
+            Rlgl.UnloadFramebuffer(map.Framebuffer);
+            Rlgl.UnloadTexture(map.Depth.Id);
+        }
+    }
+
+    /// <summary>A map the surfaces read: where its moving parts were drawn and with which light.</summary>
+    private sealed class FrameMap(uint framebuffer, Texture2D depth)
+    {
+        public uint Framebuffer { get; } = framebuffer;
+
+        public Texture2D Depth { get; } = depth;
+
+        /// <summary>The light's view and projection it was last drawn with.</summary>
+        public Matrix4x4 ViewProjection;
+
+        /// <summary>The block of texels its moving parts were drawn over (empty when min > max).</summary>
+        public int DirtyX0, DirtyY0, DirtyX1 = -1, DirtyY1 = -1;
+
+        /// <summary>True when the scenery's map changed since it was drawn: it takes the whole of it.</summary>
+        public bool Whole = true;
+
+        /// <summary>True once drawn at least once.</summary>
+        public bool Drawn;
     }
 }
