@@ -313,7 +313,7 @@ public static class GuidanceBuilder
                     r.canLift = () => tower.HookCanRise;
                     r.turnWindow = TowerTurnWindow;
                     r.runWindow = TowerRunWindow;
-                    tower.fastHandsGiveWay = move => move < 2 ? r.TurnGivesWay : r.RunGivesWay;
+                    tower.fastHandsShare = move => move < 2 ? r.TurnFastShare : r.RunFastShare;
                     r.namesHowFar = true;
 
                     // A roof panel swings under the hook wherever it was taken; a rod hangs as taken.

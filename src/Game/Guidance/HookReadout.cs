@@ -85,20 +85,25 @@ public sealed class HookReadout : Behaviour
 
     /// <summary>
     /// Degrees beyond the turn window, and metres beyond the run window, within which the move
-    /// the note names gives way from fast hands to normal pace: about the ground fast hands cover
-    /// while a player sees the note change and lets go.
+    /// the note names is back at the normal pace with fast hands held: about the ground the
+    /// normal pace covers while a player sees the note change and lets go. Beyond them fast
+    /// hands ease back in, up to their full pace a turn of <see cref="EaseDegrees"/> or a run of
+    /// <see cref="EaseMetres"/> further out (see <see cref="Vehicles.FastHandsEase"/>).
     /// </summary>
-    public const float GiveWayDegrees = 10f;
-    public const float GiveWayMetres = 1.5f;
+    public const float GiveWayDegrees = 4f;
+    public const float GiveWayMetres = 0.5f;
+    public const float EaseDegrees = 36f;
+    public const float EaseMetres = 3.5f;
 
     /// <summary>
-    /// Whether the hook is now close enough to the line to the piece to do next, or to its
-    /// distance out along the jib, that fast hands give way for turning, or for running the hook
-    /// in and out. Held on past where the note changes, the move then still stops close by.
+    /// The share of fast hands' extra pace a turn, or a run of the hook in and out, keeps now (1:
+    /// all of it): less as the hook comes up to the line to the piece to do next, or to its
+    /// distance out along the jib, so Shift held on past where the note changes still stops the
+    /// move close by.
     /// </summary>
-    public bool TurnGivesWay { get; private set; }
+    public float TurnFastShare { get; private set; } = 1f;
 
-    public bool RunGivesWay { get; private set; }
+    public float RunFastShare { get; private set; } = 1f;
 
     /// <summary>
     /// Whether a turn or a run the note names says how far it has to go ("Turn left 35°", "Hook
@@ -228,7 +233,7 @@ public sealed class HookReadout : Behaviour
     /// </summary>
     public int NextMove(DropLine d)
     {
-        TurnGivesWay = RunGivesWay = false;
+        TurnFastShare = RunFastShare = 1f;
         if (slew is null || moves.Length < 4 || work?.Nearest is not { } piece || stand is { IsOccupied: false })
         {
             return -1;
@@ -259,11 +264,12 @@ public sealed class HookReadout : Behaviour
         float radial = along - reach;
         float turnClose = MathF.Max(Close, along * MathF.Tan(turnWindow * (MathF.PI / 180f)));
         float runClose = MathF.Max(Close, runWindow);
-        float turnSlow = MathF.Max(turnClose + GiveWayMetres, along * MathF.Tan((turnWindow + GiveWayDegrees) * (MathF.PI / 180f)));
-        TurnGivesWay = along >= 0f && MathF.Abs(across) <= turnSlow;
         TurnToGo = MathF.Abs(MathF.Atan2(across, along)) * (180f / MathF.PI);
         RunToGo = MathF.Abs(radial);
-        RunGivesWay = TurnGivesWay && MathF.Abs(radial) <= runClose + GiveWayMetres;
+        float normalTurn = turnWindow + GiveWayDegrees;
+        TurnFastShare = along < 0f ? 1f : Vehicles.FastHandsEase.Near(TurnToGo, normalTurn, normalTurn + EaseDegrees);
+        bool linedUp = along >= 0f && TurnToGo <= normalTurn;
+        RunFastShare = linedUp ? Vehicles.FastHandsEase.Near(RunToGo, runClose + GiveWayMetres, runClose + GiveWayMetres + EaseMetres) : 1f;
         if (along < 0f || MathF.Abs(across) > turnClose)
         {
             return across > 0f ? 1 : 0;

@@ -5,11 +5,10 @@ using Groundwork.Game.Vehicles;
 namespace Groundwork.Game.Guidance;
 
 /// <summary>
-/// Fast hands on a hook crane's turn, eased: held with a turn, Shift brings the swing up to its
-/// full pace over a moment rather than at once, and lets it down again to the normal pace as the
-/// hook comes round to the piece to do next, so a player can hold Shift all the way and still
-/// let go over the mark instead of swinging past it. The normal pace is never changed. During a
-/// long swing at the normal pace a line under the hook's note suggests holding Shift.
+/// Fast hands on a hook crane's turn, eased (see <see cref="FastHandsEase"/>): the swing is let
+/// down to the normal pace as the hook comes round to the piece to do next, so a player can hold
+/// Shift all the way and still let go over the mark instead of swinging past it. During a long
+/// swing at the normal pace a line under the hook's note suggests holding Shift.
 /// <para>Callbacks: LateUpdate (after the aids have chosen the next piece; the crane reads it in its next frame).</para>
 /// </summary>
 public sealed class SlewEase : Behaviour
@@ -26,16 +25,11 @@ public sealed class SlewEase : Behaviour
     public const float NormalWithin = 4f;
     public const float EaseFrom = 30f;
 
-    /// <summary>Seconds a fast turn takes to come up to its full pace.</summary>
-    public const float RampSeconds = 0.35f;
-
     /// <summary>A line under the hook's note that suggests fast hands during a long swing at the normal pace.</summary>
     public GameObject? hint;
 
     /// <summary>Degrees from the piece beyond which a swing at the normal pace brings up the hint.</summary>
     public const float HintFrom = 40f;
-
-    private float fastFor;
 
     /// <summary>Whether the fast-hands hint shows this frame.</summary>
     public bool HintShown { get; private set; }
@@ -48,14 +42,12 @@ public sealed class SlewEase : Behaviour
         }
 
         bool turning = crane.Rotate_Crane_Left || crane.Rotate_Crane_Right;
-        fastFor = turning && FastHands.IsHeld ? fastFor + Time.deltaTime : 0f;
-        float ramp = Math.Clamp(fastFor / RampSeconds, 0f, 1f);
         float near = 1f;
         float off = 0f;
         if (work?.Nearest is { } piece && drop is { Shown: true } d)
         {
             off = MathF.Abs(DegreesTo(crane.crane_Body.transform.position, d.Origin, piece.Centre));
-            near = Math.Clamp((off - NormalWithin) / (EaseFrom - NormalWithin), 0f, 1f);
+            near = FastHandsEase.Near(off, NormalWithin, EaseFrom);
         }
 
         HintShown = turning && !FastHands.IsHeld && off > HintFrom;
@@ -64,9 +56,7 @@ public sealed class SlewEase : Behaviour
             hint.SetActive(HintShown);
         }
 
-        // Smoothstep both ways: no kink where the easing starts or ends.
-        float share = Smooth(ramp) * Smooth(near);
-        crane.fastTurnPace = 1f + ((FastHands.Factor - 1f) * share);
+        crane.fastTurnShare = near;
     }
 
     /// <summary>Degrees round the pivot from the hook's bearing to the piece's (positive: to the right).</summary>
@@ -76,6 +66,4 @@ public sealed class SlewEase : Behaviour
         float b = MathF.Atan2(piece.X - pivot.X, piece.Z - pivot.Z) * (180f / MathF.PI);
         return MathUtil.DeltaAngle(a, b);
     }
-
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
 }

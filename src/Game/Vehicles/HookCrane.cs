@@ -47,10 +47,12 @@ public sealed class HookCrane : Behaviour
     public HookFloor? floor;
 
     /// <summary>
-    /// How many times the normal pace the body turns with fast hands held (at most
-    /// <see cref="FastHands.Factor"/>, never under 1): the aids ease it off near the work.
+    /// The share of fast hands' extra pace the body's turn keeps (1: all of it): the aids ease it
+    /// off as the hook comes round to the work (see <see cref="FastHandsEase"/>).
     /// </summary>
-    public float fastTurnPace = FastHands.Factor;
+    public float fastTurnShare = 1f;
+
+    private FastHandsEase turnEase;
 
     /// <summary>Less than this (m) left to come down, the hook rests where it is.</summary>
     public const float Resting = 0.002f;
@@ -90,13 +92,14 @@ public sealed class HookCrane : Behaviour
 
     protected override void Update()
     {
+        float turnRate = rotationSpeed * turnEase.Rate(Rotate_Crane_Left || Rotate_Crane_Right, fastTurnShare);
         if (Rotate_Crane_Left)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Down, TurnRate);
+            PressHold.Turn(crane_Body.transform, PressHold.Down, turnRate);
         }
         else if (Rotate_Crane_Right)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Up, TurnRate);
+            PressHold.Turn(crane_Body.transform, PressHold.Up, turnRate);
         }
         else if (MoveUp_BackHandle)
         {
@@ -139,9 +142,6 @@ public sealed class HookCrane : Behaviour
             }
         }
     }
-
-    /// <summary>The body's turning rate before fast hands: the normal rate, less what the easing of fast hands holds back.</summary>
-    private float TurnRate => FastHands.IsHeld ? rotationSpeed * Math.Clamp(fastTurnPace, 1f, FastHands.Factor) / FastHands.Factor : rotationSpeed;
 
     private void StretchRope(float change)
     {

@@ -42,11 +42,14 @@ public sealed class TowerCrane : Behaviour
 
     /// <summary>
     /// Asked each frame with the part about to move (0 turn left, 1 turn right, 2 hook out, 3
-    /// hook in): true where fast hands give way to normal pace, near where the hook's note says
-    /// that move ends, so a player holding Shift stops there instead of sweeping past. Parts
-    /// move at normal hands exactly as they would without it.
+    /// hook in): the share of fast hands' extra pace it keeps (1: all of it), less near where the
+    /// hook's note says that move ends, so a player holding Shift stops there instead of sweeping
+    /// past (see <see cref="FastHandsEase"/>). Parts move at normal hands exactly as they would without it.
     /// </summary>
-    public Func<int, bool>? fastHandsGiveWay;
+    public Func<int, float>? fastHandsShare;
+
+    private FastHandsEase turnEase;
+    private FastHandsEase runEase;
 
     public void OnLeftPressed() => Rotate_Crane_Left = true;
 
@@ -84,13 +87,19 @@ public sealed class TowerCrane : Behaviour
     protected override void Update()
     {
         Transform hook = Hook.transform;
+        bool turning = Rotate_Crane_Left || Rotate_Crane_Right;
+        int turn = Rotate_Crane_Left ? 0 : 1;
+        float turnRate = turnEase.Rate(turning, turning ? Share(turn) : 1f);
+        bool running = !turning && !MoveUp_Hook && !MoveDown_Hook && (Move_Hook_Forward || Move_Hook_Backward);
+        int run = Move_Hook_Forward ? 2 : 3;
+        float runRate = runEase.Rate(running, running ? Share(run) : 1f);
         if (Rotate_Crane_Left)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Down, rotationSpeed * GiveWay(0));
+            PressHold.Turn(crane_Body.transform, PressHold.Down, rotationSpeed * turnRate);
         }
         else if (Rotate_Crane_Right)
         {
-            PressHold.Turn(crane_Body.transform, PressHold.Up, rotationSpeed * GiveWay(1));
+            PressHold.Turn(crane_Body.transform, PressHold.Up, rotationSpeed * turnRate);
         }
         else if (MoveUp_Hook)
         {
@@ -112,7 +121,7 @@ public sealed class TowerCrane : Behaviour
         {
             if (HookCanGoOut)
             {
-                float step = PressHold.FrameShare(Step) * GiveWay(2);
+                float step = PressHold.FrameShare(Step) * runRate;
                 PressHold.Slide(hook, PressHold.Forward, step);
                 PressHold.Slide(Rope.transform, PressHold.Forward, step);
             }
@@ -121,15 +130,14 @@ public sealed class TowerCrane : Behaviour
         {
             if (HookCanComeIn)
             {
-                float step = PressHold.FrameShare(Step) * GiveWay(3);
+                float step = PressHold.FrameShare(Step) * runRate;
                 PressHold.Slide(hook, PressHold.Back, step);
                 PressHold.Slide(Rope.transform, PressHold.Back, step);
             }
         }
     }
 
-    /// <summary>What a move's rate is multiplied by: 1, or what takes fast hands' extra pace back near where it should end.</summary>
-    private float GiveWay(int move) => fastHandsGiveWay?.Invoke(move) == true ? 1f / FastHands.Pace : 1f;
+    private float Share(int move) => fastHandsShare?.Invoke(move) ?? 1f;
 
     private void ScaleRope(float change)
     {

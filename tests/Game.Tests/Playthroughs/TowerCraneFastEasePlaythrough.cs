@@ -1,0 +1,63 @@
+using Groundwork.Engine;
+using Groundwork.Game.Vehicles;
+using Groundwork.TestKit;
+using Xunit.Abstractions;
+
+namespace Groundwork.Game.Tests.Playthroughs;
+
+/// <summary>
+/// Shift held through a whole tower crane level, the note followed: the jib and the trolley come
+/// up to the full fast pace and ease back to the normal pace near where each move ends without
+/// ever dropping all at once, so a player reading "Turn left 18°" sees the swing slow as it nears
+/// the mark instead of going on at the fast pace until it suddenly lurches to the slow one.
+/// </summary>
+public sealed class TowerCraneFastEasePlaythrough(ITestOutputHelper output)
+{
+    /// <summary>The most the pace may change (times the normal pace) from one frame to the next.</summary>
+    private const float Smooth = 0.2f;
+
+    [Theory]
+    [InlineData(17)]
+    [InlineData(23)]
+    public void Fast_hands_ease_in_and_out_of_every_turn_and_run(int level)
+    {
+        using var run = new LevelRun(level, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        TowerCrane crane = run.Machine.GetComponent<TowerCrane>()!;
+        Transform body = crane.crane_Body.transform, hook = crane.Hook.transform;
+        float normalTurn = crane.rotationSpeed * HeadlessHost.DefaultFrame;
+        float yaw = body.eulerAngles.Y, reach = hook.localPosition.Z;
+        int move = -1;
+        float pace = 0f, fastest = 0f;
+        var jolts = new List<string>();
+
+        void Frame(string shown)
+        {
+            int now = crane.Rotate_Crane_Left || crane.Rotate_Crane_Right ? 0
+                : crane.MoveUp_Hook || crane.MoveDown_Hook ? -1
+                : crane.Move_Hook_Forward || crane.Move_Hook_Backward ? 1
+                : -1;
+            float turned = MathF.Abs(MathUtil.DeltaAngle(yaw, body.eulerAngles.Y)) / normalTurn;
+            float ran = MathF.Abs(hook.localPosition.Z - reach) / TowerCrane.Step;
+            yaw = body.eulerAngles.Y;
+            reach = hook.localPosition.Z;
+            float p = now == 0 ? turned : now == 1 ? ran : 0f;
+            // A part resting at the end of its travel stops dead, rightly: only a moving part's pace counts.
+            if (now >= 0 && now == move && p > 0f && pace > 0f && MathF.Abs(p - pace) > Smooth)
+            {
+                jolts.Add($"\"{shown}\": pace {pace:0.00} then {p:0.00}");
+            }
+
+            fastest = MathF.Max(fastest, p);
+            move = now;
+            pace = p;
+        }
+
+        CraneNoteFollower.Follow(run, fastHands: true, eachFrame: Frame);
+        run.Host.RunUntil(() => run.Ui.levelWinPanel!.activeSelf, 15f, "the win panel");
+        jolts.ForEach(output.WriteLine);
+        output.WriteLine($"fastest {fastest:0.00} times the normal pace");
+        Assert.Empty(jolts);
+        Assert.InRange(fastest, FastHands.Factor * 0.97f, FastHands.Factor * 1.02f);
+    }
+}
