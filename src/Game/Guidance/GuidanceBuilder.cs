@@ -74,6 +74,12 @@ public static class GuidanceBuilder
             AddCollectorCoach(ui, collector, scoop, view, left, levelRoot);
         }
 
+        bool drivesOver = left.tool is { } over && TrackGuide.IsDriveOverTool(over.gameObject);
+        if (drivesOver || machine.GetComponent<CutterCrane>() is not null || machine.GetComponent<Truck>() is not null)
+        {
+            left.drivesAlong = machine.transform;
+        }
+
         if (left.tool is { } driven && TrackGuide.IsDriveOverTool(driven.gameObject) && machine.GetComponent<CarController>() is { } car)
         {
             AddTrackGuide(ui, car, driven, left.pieces);
@@ -86,7 +92,7 @@ public static class GuidanceBuilder
             float x = GameplayHud.ProgressBarX + (GameplayHud.ProgressBarWidth / 2f) + 10f;
             GameObject box = HudKit.Box(p, "WorkLeftBox", Anchors.Top, x, 40f, 170f, 56f, Anchors.TopLeft);
             left.leftLabel = HudKit.Label(box.transform, "WorkLeft", "", 30f, Anchors.Center, 0f, 0f, 160f, 50f, TextAlign.Center, Color.White);
-            Icon[] icons = [Icon.ArrowLeft, Icon.ArrowRight, Icon.ArrowUp, Icon.ArrowDown];
+            Icon[] icons = [Icon.ArrowLeft, Icon.ArrowRight, Icon.ArrowUp, Icon.ArrowDown, Icon.TurnLeft, Icon.TurnRight];
             left.arrows = new Image[icons.Length];
             for (int i = 0; i < icons.Length; i++)
             {

@@ -42,8 +42,26 @@ public sealed class WorkLeft : Behaviour
     /// </summary>
     public Func<WorkPiece?>? leads;
 
-    /// <summary>The edge arrow, one per direction (left, right, up, down); at most one shows.</summary>
+    /// <summary>
+    /// The machine, when it works its pieces by driving along them (the cutter crane, the dump
+    /// truck, the machines that drive over their work): a piece out of view behind it is pointed
+    /// at from its own heading, whichever way the view looks.
+    /// </summary>
+    public Transform? drivesAlong;
+
+    /// <summary>
+    /// The edge arrow, one per direction (left, right, up, down), then the turn-round arrows
+    /// (left, right) for a piece behind; at most one shows.
+    /// </summary>
     public Image[] arrows = [];
+
+    /// <summary>
+    /// How far off straight behind a piece behind the camera must lie for the arrow to name a side
+    /// to turn to (tangent of the angle, sideways over behind); nearer straight behind it points
+    /// down, back past the machine. The second figure is the way back in, so a piece near the
+    /// edge of that cone doesn't make the arrow flick between the two.
+    /// </summary>
+    public const float BehindSideways = 0.38f, BehindSidewaysBack = 0.3f;
 
     private string[] leftTexts = [];
     private float lastCount = float.NaN;
@@ -61,6 +79,9 @@ public sealed class WorkLeft : Behaviour
 
     /// <summary>Which edge arrow shows (0 left, 1 right, 2 up, 3 down), or -1 when the nearest piece is in view.</summary>
     public int ArrowShown { get; private set; } = -1;
+
+    /// <summary>True while the side arrow shown is the curved turn-round one: the piece lies behind, off to that side.</summary>
+    public bool ArrowTurns { get; private set; }
 
     public int PiecesLeft
     {
@@ -190,6 +211,7 @@ public sealed class WorkLeft : Behaviour
     private void PointArrow()
     {
         int show = -1;
+        bool turns = false;
         Vector2 at = default;
         Camera? cam = Camera.main;
         RectF canvas = Runtime.Current.Ui.CanvasRect;
@@ -201,21 +223,36 @@ public sealed class WorkLeft : Behaviour
             {
                 // A piece behind the camera: which way it lies on the ground, seen from the
                 // camera (ahead is up the screen), and behind it shows to the side to turn to.
+                // A piece behind a machine that works by driving along is taken from the
+                // machine's own heading instead: the work view looks at its tool from one side,
+                // and driving on, backing up or turning round is what reaches the piece.
                 Vector2 dir = ndc;
-                if (!inFront)
+                bool behind = false;
+                if (leads is null && BehindMachine(target.Centre, out Vector2 ground))
+                {
+                    dir = ground;
+                    behind = true;
+                }
+                else if (!inFront)
                 {
                     Transform ct = cam.transform;
                     Vector3 ahead = MathF.Abs(ct.forward.Y) > 0.7f ? ct.up : ct.forward;
                     Vector3 to = target.Centre - ct.position;
                     dir = new Vector2((to.X * ct.right.X) + (to.Z * ct.right.Z), (to.X * ahead.X) + (to.Z * ahead.Z));
-                    // With a coach leading, a piece mostly behind shows as behind: the line
-                    // says to back up to it, and a side arrow would name the wrong side when
-                    // the view looks off the machine's own heading.
-                    bool sideways = leads is null || MathF.Abs(dir.X) > MathF.Abs(dir.Y);
-                    if (dir.Y < 0f && MathF.Abs(dir.X) > 0.01f && sideways)
-                    {
-                        dir = new Vector2(MathF.Sign(dir.X), 0f);
-                    }
+                    behind = true;
+                }
+
+                // Well off to one side it shows as a turn round to that side; near straight
+                // behind it points down, back past the machine, as a tiny sideways part
+                // would name a side at random (and the chase and work views opposite ones).
+                // With a coach leading, a piece mostly behind shows as behind: the line
+                // says to back up to it, and a side arrow would name the wrong side when
+                // the view looks off the machine's own heading.
+                float cone = leads is not null ? 1f : ArrowTurns ? BehindSidewaysBack : BehindSideways;
+                if (behind && dir.Y < 0f && MathF.Abs(dir.X) > cone * -dir.Y)
+                {
+                    dir = new Vector2(MathF.Sign(dir.X), 0f);
+                    turns = true;
                 }
 
                 float k = 1f / MathF.Max(MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y)), 1e-4f);
@@ -230,9 +267,11 @@ public sealed class WorkLeft : Behaviour
         }
 
         ArrowShown = show;
+        ArrowTurns = turns;
+        int image = turns && arrows.Length > 5 ? show + 4 : show;
         for (int i = 0; i < arrows.Length; i++)
         {
-            bool on = i == show;
+            bool on = i == image;
             if (arrows[i].gameObject.activeSelf != on)
             {
                 arrows[i].gameObject.SetActive(on);
@@ -243,6 +282,30 @@ public sealed class WorkLeft : Behaviour
                 arrows[i].rect.position = at;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the piece lies behind <see cref="drivesAlong"/>, and where on the ground it lies
+    /// from the machine: x to its right, y ahead (negative behind).
+    /// </summary>
+    private bool BehindMachine(Vector3 piece, out Vector2 ground)
+    {
+        ground = default;
+        if (drivesAlong is not { IsDestroyed: false } machine)
+        {
+            return false;
+        }
+
+        var ahead = new Vector3(machine.forward.X, 0f, machine.forward.Z);
+        if (ahead.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        ahead = Vector3.Normalize(ahead);
+        Vector3 to = piece - machine.position;
+        ground = new Vector2((to.X * ahead.Z) - (to.Z * ahead.X), (to.X * ahead.X) + (to.Z * ahead.Z));
+        return ground.Y < 0f;
     }
 
     /// <summary>The smallest number of steps that wins a level (its pieces, for the levels a cutscene or the last rod ends).</summary>
