@@ -133,6 +133,10 @@ internal sealed class GameWindow : IDisposable
         HostLog.Info(window.present is not null
             ? "Frames are shown from a present thread, overlapping the software renderer's shading with the next frame."
             : "Frames are shown from the main thread: " + why + ".");
+        if (window.present is not null)
+        {
+            HostLog.Info(window.present.Showing);
+        }
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         window.scene = new SceneRenderer { ShadowsEnabled = !options.NoShadows, ShadowsReadLastFrame = window.present is not null };

@@ -27,6 +27,11 @@ internal sealed unsafe class Glx
     public const int TimeoutExpired = 0x911B;
     public const int WaitFailed = 0x911D;
     public const int Renderer = 0x1F01;
+    public const int PackRowLength = 0x0D02;
+    public const int PackAlignment = 0x0D05;
+    public const int PackInvertMesa = 0x8758;
+    public const int Bgra = 0x80E1;
+    public const int UnsignedByte = 0x1401;
 
     public delegate* unmanaged<IntPtr> GetCurrentDisplay;
     public delegate* unmanaged<IntPtr> GetCurrentDrawable;
@@ -51,6 +56,11 @@ internal sealed unsafe class Glx
     public delegate* unmanaged<int, int, IntPtr> FenceSync;
     public delegate* unmanaged<IntPtr, int, ulong, int> ClientWaitSync;
     public delegate* unmanaged<IntPtr, void> DeleteSync;
+
+    // Reading a frame back (optional: without them frames are copied into the window and swapped).
+    public delegate* unmanaged<int, int, void> PixelStorei;
+    public delegate* unmanaged<int, int*, void> GetIntegerv;
+    public delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels;
 
     private Glx()
     {
@@ -120,6 +130,9 @@ internal sealed unsafe class Glx
                 FenceSync = (delegate* unmanaged<int, int, IntPtr>)Find("glFenceSync"),
                 ClientWaitSync = (delegate* unmanaged<IntPtr, int, ulong, int>)Find("glClientWaitSync"),
                 DeleteSync = (delegate* unmanaged<IntPtr, void>)Find("glDeleteSync"),
+                PixelStorei = (delegate* unmanaged<int, int, void>)Find("glPixelStorei"),
+                GetIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv"),
+                ReadPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Find("glReadPixels"),
             };
             return glx.Complete ? glx : null;
         }
@@ -135,6 +148,23 @@ internal sealed unsafe class Glx
         && SwapBuffers != null && GetString != null && Flush != null && GenFramebuffers != null && DeleteFramebuffers != null
         && BindFramebuffer != null && FramebufferTexture2D != null && BlitFramebuffer != null && FenceSync != null
         && ClientWaitSync != null && DeleteSync != null;
+
+    /// <summary>
+    /// True when the current context reads pixels back top row first (GL_MESA_pack_invert), as
+    /// a window's picture is stored; it is then left set.
+    /// </summary>
+    public bool TryReadTopRowFirst()
+    {
+        if (PixelStorei == null || GetIntegerv == null || ReadPixels == null)
+        {
+            return false;
+        }
+
+        int inverted = 0;
+        PixelStorei(PackInvertMesa, 1);
+        GetIntegerv(PackInvertMesa, &inverted);
+        return inverted == 1;
+    }
 
     /// <summary>The current context's renderer name (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or "".</summary>
     public string RendererName => Marshal.PtrToStringAnsi((IntPtr)GetString(Renderer)) ?? "";

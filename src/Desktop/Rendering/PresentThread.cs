@@ -11,8 +11,10 @@ namespace Groundwork.Desktop.Rendering;
 /// rasteriser's shading take turns. Here the main thread draws each frame into one of two
 /// offscreen targets and goes on to the next while this thread waits for the previous one to be
 /// shaded, copies it into the window and swaps: the two overlap, at the price of one frame more
-/// between a key and the picture. Hardware drivers overlap them by themselves, so this is used
-/// only on a software renderer.
+/// between a key and the picture. Where the X server shares memory with us, the frame is read
+/// straight into a picture it shares (<see cref="ShmWindowImage"/>) instead of being copied into
+/// the window's back buffer and swapped. Hardware drivers overlap frames by themselves, so this
+/// is used only on a software renderer.
 /// </summary>
 internal sealed unsafe class PresentThread : IDisposable
 {
@@ -39,6 +41,7 @@ internal sealed unsafe class PresentThread : IDisposable
     private bool detached;
     private bool disposed;
     private volatile string? failure;
+    private ShmWindowImage? shared;
 
     private PresentThread(Glx glx, IntPtr display, IntPtr window, IntPtr mainContext, IntPtr presentContext, IntPtr offscreen)
     {
@@ -55,6 +58,9 @@ internal sealed unsafe class PresentThread : IDisposable
 
     /// <summary>Frames shown so far.</summary>
     public long Presented => Interlocked.Read(ref presented);
+
+    /// <summary>How frames reach the window, for the log.</summary>
+    public string Showing { get; private set; } = "";
 
     /// <summary>False while paused: the main context then draws and swaps the window itself.</summary>
     public bool Active => !detached && !disposed;
@@ -268,6 +274,7 @@ internal sealed unsafe class PresentThread : IDisposable
 
         uint read = 0;
         glx.GenFramebuffers(1, &read);
+        OpenSharedImage();
         acknowledged.Release();
         while (true)
         {
@@ -289,7 +296,19 @@ internal sealed unsafe class PresentThread : IDisposable
         }
 
         glx.DeleteFramebuffers(1, &read);
+        shared?.Dispose();
+        shared = null;
         glx.MakeContextCurrent(display, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+    }
+
+    /// <summary>Frames go to the window through shared memory where the server and the driver allow it.</summary>
+    private void OpenSharedImage()
+    {
+        string why = "the driver can't read pixels top row first";
+        shared = glx.TryReadTopRowFirst() ? ShmWindowImage.TryOpen(display, out why) : null;
+        Showing = shared is not null
+            ? "Frames are read into memory shared with the X server and put into the window."
+            : "Frames are copied into the window and swapped: " + why + ".";
     }
 
     private void Show(uint read, int k)
@@ -310,10 +329,35 @@ internal sealed unsafe class PresentThread : IDisposable
         // changed by another context is only sure to be seen once it is bound again.
         glx.BindFramebuffer(Glx.ReadFramebuffer, read);
         glx.FramebufferTexture2D(Glx.ReadFramebuffer, Glx.ColorAttachment0, Glx.Texture2D, texture.Id, 0);
+        if (shared is not null && PutShared(texture.Width, texture.Height))
+        {
+            Interlocked.Increment(ref presented);
+            return;
+        }
+
         glx.BindFramebuffer(Glx.DrawFramebuffer, 0);
         glx.BlitFramebuffer(0, 0, texture.Width, texture.Height, 0, 0, texture.Width, texture.Height, Glx.ColorBufferBit, Glx.Nearest);
         glx.SwapBuffers(display, window);
         Interlocked.Increment(ref presented);
+    }
+
+    /// <summary>Reads the bound frame into the shared picture and puts it; false (and from then on the copy) when the picture can't be had at this size.</summary>
+    private bool PutShared(int width, int height)
+    {
+        ShmWindowImage image = shared!;
+        if (!image.Resize(width, height, out string why))
+        {
+            HostLog.Error("Frames are copied into the window and swapped from now on: " + why + ".");
+            image.Dispose();
+            shared = null;
+            return false;
+        }
+
+        glx.PixelStorei(Glx.PackAlignment, 4);
+        glx.PixelStorei(Glx.PackRowLength, image.Stride / 4);
+        glx.ReadPixels(0, 0, width, height, Glx.Bgra, Glx.UnsignedByte, image.Pixels);
+        image.Put();
+        return true;
     }
 
     /// <summary>Undoes a start that failed: the main context goes back to the window.</summary>

@@ -15,10 +15,10 @@ internal static class X11Window
     private const int ZPixmap = 2;
 
     /// <summary>Sends the polite close request; the game ends its loop as if the player closed the window.</summary>
-    public static void RequestClose(string windowId)
+    public static void RequestClose(string windowId, string? displayName = null)
     {
         nuint window = ParseId(windowId);
-        WithDisplay(display =>
+        WithDisplay(displayName, display =>
         {
             var message = new ClientMessageEvent
             {
@@ -35,11 +35,11 @@ internal static class X11Window
     }
 
     /// <summary>The window's pixels as RGBA, read from the X server (what the player sees).</summary>
-    public static (int Width, int Height, byte[] Rgba) Capture(string windowId, int width, int height)
+    public static (int Width, int Height, byte[] Rgba) Capture(string windowId, int width, int height, string? displayName = null)
     {
         nuint window = ParseId(windowId);
         (int, int, byte[]) result = default;
-        WithDisplay(display =>
+        WithDisplay(displayName, display =>
         {
             nint image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, nuint.MaxValue, ZPixmap);
             Assert.True(image != 0, "XGetImage could not read the window");
@@ -90,7 +90,8 @@ internal static class X11Window
 
     private static nuint ParseId(string windowId) => nuint.Parse(windowId.Trim(), CultureInfo.InvariantCulture);
 
-    private static void WithDisplay(Action<nint> use)
+    /// <summary>Opens the named display (null: $DISPLAY) for one use.</summary>
+    private static void WithDisplay(string? name, Action<nint> use)
     {
         nint display;
         lock (Errors)
@@ -98,7 +99,15 @@ internal static class X11Window
             // Xlib's own handler ends the process on any error; a vanished window must only fail the test.
             XSetErrorHandler(ErrorHandlerPointer);
             Errors.Clear();
-            display = XOpenDisplay(0);
+            nint text = name is null ? 0 : Marshal.StringToHGlobalAnsi(name);
+            try
+            {
+                display = XOpenDisplay(text);
+            }
+            finally
+            {
+                Marshal.FreeHGlobal(text);
+            }
         }
 
         Assert.True(display != 0, "libX11 could not open the display");
