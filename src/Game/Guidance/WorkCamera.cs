@@ -513,10 +513,12 @@ public sealed class WorkCamera : Behaviour
             // climbs into the jib, and keeps back towards the mast in line with the rope, which
             // then runs straight up the view from the hook and never passes close by the camera.
             float want = HookFollowHeight * workZoom;
-            float height = Math.Clamp(want, 0.3f, MathF.Max(top.Y - 0.4f - hook.Y, 0.3f));
+            float inward = InwardToNext(hook, reach);
+            float height = Math.Clamp(want + (inward * LeadRise), 0.3f, MathF.Max(top.Y - 0.4f - hook.Y, 0.3f));
             float back = MathF.Max(0.3f * want, 2f);
-            Vector3 over = hook + new Vector3(0f, height, 0f) - (reach * back);
-            float pitch = MathF.Max(MathF.Atan2(height, back) + HookViewTilt, RingPitch(over, reach));
+            float fromHook = back + MathF.Min(inward * LeadShare, MaxLead);
+            Vector3 over = hook + new Vector3(0f, height, 0f) - (reach * fromHook);
+            float pitch = MathF.Max(MathF.Atan2(height, fromHook) + HookViewTilt, RingPitch(over, reach, MathF.Min(inward * AimShare, MaxAim)));
             pitch = MathF.Min(pitch, 1.55f);
             return (over, over + (((reach * MathF.Cos(pitch)) - new Vector3(0f, MathF.Sin(pitch), 0f)) * 10f));
         }
@@ -537,6 +539,50 @@ public sealed class WorkCamera : Behaviour
         // screen and a turn sweeps the ground sideways, with the hook a little off the middle.
         Vector3 look = new Vector3(hook.X, hook.Y - MathF.Min(drop, BoomViewLookDrop), hook.Z) + (reach * BoomViewLookOut) + (side * (BoomViewSide * d * BoomViewSquare));
         return (place, look);
+    }
+
+    /// <summary>
+    /// While the next piece lies in along the jib from the hook, towards the mast: how far back
+    /// the trolley's view slides for each metre in it lies, and the most it slides (m, at no
+    /// zoom), and how far it rises for each metre (under the trolley still); and how much of the
+    /// way in to it the point the view centres on lies (share, and the most, m). The piece then
+    /// shows over the machine's buttons and the ring up the screen.
+    /// </summary>
+    public const float LeadShare = 1.15f;
+    public const float LeadRise = 0.6f;
+    public const float MaxLead = 9f;
+    public const float AimShare = 0.75f;
+    public const float MaxAim = 6f;
+
+    /// <summary>Degrees either side of the jib within which the next piece leads the trolley's view fully, and beyond which not at all.</summary>
+    public const float LeadFullDegrees = 30f;
+    public const float LeadDegrees = 50f;
+
+    /// <summary>Metres in along the jib from the hook to the next piece that the trolley's view leads towards at most.</summary>
+    public const float LeadReach = 9f;
+
+    /// <summary>
+    /// In along the jib is down the trolley's view, where the machine's buttons cover the bottom of
+    /// the screen: a piece lying in there towards the mast would come into sight only just before
+    /// the hook is over it. So the view slides back past that piece and looks down between it and
+    /// the ring, and comes forward again as the hook closes in. Returns the metres it leads by.
+    /// </summary>
+    private float InwardToNext(Vector3 hook, Vector3 reach)
+    {
+        if (work?.Nearest is not { } next)
+        {
+            return 0f;
+        }
+
+        Vector3 fromMast = next.Centre - machine!.position;
+        float along = (fromMast.X * reach.X) + (fromMast.Z * reach.Z);
+        float across = (fromMast.X * reach.Z) - (fromMast.Z * reach.X);
+        float off = MathF.Atan2(MathF.Abs(across), along) * (180f / MathF.PI);
+        float t = Math.Clamp((LeadDegrees - off) / (LeadDegrees - LeadFullDegrees), 0f, 1f);
+        Vector3 toNext = next.Centre - hook;
+        float inward = -((toNext.X * reach.X) + (toNext.Z * reach.Z));
+        // Eased in as the jib comes round towards the piece, so the view never lurches back.
+        return Math.Clamp(inward, 0f, LeadReach) * t * t * (3f - (2f * t)) * workZoom;
     }
 
     /// <summary>The work still to do: the boom-head view stands on the side of the boom the next piece lies on.</summary>
@@ -603,7 +649,7 @@ public sealed class WorkCamera : Behaviour
     /// up with it, under the trolley, until it would look out over the site: the ground the hook
     /// is over then stays in sight, and the hook passes out of the top of the view instead.
     /// </summary>
-    private float RingPitch(Vector3 place, Vector3 reach)
+    private float RingPitch(Vector3 place, Vector3 reach, float lead)
     {
         if (drop is not { Shown: true } d)
         {
@@ -612,9 +658,11 @@ public sealed class WorkCamera : Behaviour
 
         view ??= GetComponent<Camera>();
         float halfHeight = (view?.fieldOfView ?? 55f) * (MathF.PI / 360f);
-        Vector3 to = d.Ground - place;
+        // Led in towards the mast, the view centres that far in from the ring instead.
+        Vector3 to = d.Ground - (reach * lead) - place;
         float ahead = MathF.Max((to.X * reach.X) + (to.Z * reach.Z), 0.1f);
-        return MathF.Atan2(-to.Y, ahead) - MathF.Atan(RingLowest * MathF.Tan(halfHeight));
+        float lowest = RingLowest * (1f - Math.Clamp(lead, 0f, 1f));
+        return MathF.Atan2(-to.Y, ahead) - MathF.Atan(lowest * MathF.Tan(halfHeight));
     }
 
     /// <summary>How far under the middle the ring may show in the trolley's view, as a share of the half-height.</summary>
