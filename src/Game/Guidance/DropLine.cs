@@ -107,8 +107,11 @@ public sealed class DropLine : Behaviour
     /// <summary>The piece the line is over where it counts (the part to take, the place to set down), or null.</summary>
     public WorkPiece? Under => under;
 
-    /// <summary>Carried parts with this tag are outlined on the ground (<see cref="LoadFootprint"/>) rather than ringed round.</summary>
+    /// <summary>Carried parts with this tag are measured over a mark by the footprint of their flattest sides, as they set down on it.</summary>
     public string? outlinedTag;
+
+    /// <summary>Whether a carried part is outlined on the ground (<see cref="LoadFootprint"/>) rather than ringed round.</summary>
+    public Func<GameObject, bool>? outlines;
 
     /// <summary>The part the hook carries, or null.</summary>
     public GameObject? Carried { get; private set; }
@@ -197,7 +200,7 @@ public sealed class DropLine : Behaviour
             ring.material.color = Counts ? Green : White;
             if (ringInner > 0f)
             {
-                bool ringed = load is not null && (outlinedTag is null || !load.gameObject.CompareTag(outlinedTag));
+                bool ringed = load is not null && outlines?.Invoke(load.gameObject) != true;
                 float scale = MathF.Max(ringScale, ringed ? (LoadHalfWidth(load!) + RingClearance) / ringInner : 0f);
                 if (scale != ring.transform.localScale.X)
                 {

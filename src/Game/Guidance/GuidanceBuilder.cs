@@ -263,6 +263,7 @@ public static class GuidanceBuilder
                 d.ringInner = RingInner;
                 d.ringScale = HookCraneRingScale;
                 d.outlinedTag = LoadFootprint.OutlinedTag;
+                d.outlines = LoadFootprint.Outlines;
             }
         });
 
