@@ -41,4 +41,30 @@ public sealed class TextLayoutTests
         Assert.InRange(Font.Measure(label, size), 0f, width);
         Assert.True(size <= 30f);
     }
+
+    [Theory]
+    // text, box width and height, its own size: small text is drawn at the floor where its box
+    // holds it, and only as large as still keeps inside its box where the floor would break it
+    // onto more lines than the box has room for.
+    [InlineData("Drive with [W] [A] [S] [D]", 600f, 20f, 9f)]
+    [InlineData("Hold [Shift]: parts move 2.5x as fast  ·  [C] work view  ·  [F1] in pause: this card", 491f, 17f, 10.8f)]
+    [InlineData("Boom down", 40f, 60f, 9f)]
+    public void Small_text_is_raised_to_the_floor_as_far_as_its_box_holds_it(string text, float width, float height, float size)
+    {
+        const float floor = 13f;
+        var layout = new TextLayout(Font);
+        float readable = layout.Readable(text, width, height, size, wrap: true, floor);
+        Assert.InRange(readable, size, floor);
+        int ownLines = layout.WrappedLines(text, width, size);
+        float room = MathF.Max(height, ownLines * size * TextLayout.LineSpacing);
+        Assert.True(layout.WrappedLines(text, width, readable) * readable * TextLayout.LineSpacing <= room + 0.01f);
+        if (layout.WrappedLines(text, width, floor) * floor * TextLayout.LineSpacing <= room)
+        {
+            Assert.Equal(floor, readable);
+        }
+        else
+        {
+            Assert.True(readable < floor);
+        }
+    }
 }

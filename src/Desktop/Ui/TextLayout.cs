@@ -30,6 +30,36 @@ internal sealed class TextLayout(UiFont font)
     }
 
     /// <summary>
+    /// A size of at least <paramref name="floor"/> for text the layout would draw smaller, unless
+    /// that breaks it onto more lines than its box holds: then the largest size between that
+    /// still fits (never under its own size). Unwrapped text takes the floor; it shrinks to its
+    /// box's width as drawn.
+    /// </summary>
+    public float Readable(string text, float width, float height, float size, bool wrap, float floor)
+    {
+        if (size >= floor || size <= 0f)
+        {
+            return size;
+        }
+
+        if (!wrap)
+        {
+            return floor;
+        }
+
+        float room = MathF.Max(height, WrappedLines(text, width, size) * size * LineSpacing);
+        for (float candidate = floor; candidate > size; candidate -= 0.5f)
+        {
+            if (WrappedLines(text, width, candidate) * candidate * LineSpacing <= room)
+            {
+                return candidate;
+            }
+        }
+
+        return size;
+    }
+
+    /// <summary>
     /// The size the text is drawn at in a box this wide, its lines broken as drawn. Unwrapped text
     /// wider than its box shrinks to fit, so a long label never runs under what stands beside it.
     /// </summary>
@@ -136,7 +166,8 @@ internal sealed class TextLayout(UiFont font)
         }
     }
 
-    private float LongestWord(string text, float size)
+    /// <summary>The widest word of the text at this size (words break at blanks and line breaks).</summary>
+    public float LongestWord(string text, float size)
     {
         float longest = 0f, width = 0f;
         for (int i = 0; i < text.Length; i++)

@@ -162,7 +162,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawButton(b, r, scale);
                 break;
             case Text t:
-                DrawText(t.text, r, t.fontSize * scale, t.alignment, t.wrap, t.color.ToRaylib(), t.shadow);
+                DrawText(t.text, r, layout.Readable(t.text, r.Width, r.Height, t.fontSize * scale, t.wrap, MinTextPixels), t.alignment, t.wrap, t.color.ToRaylib(), t.shadow);
                 break;
             case Image img:
                 DrawImage(img, r, scale);
@@ -310,7 +310,7 @@ internal sealed class UiRenderer : IDisposable
         float pad = 0.12f * MathF.Min(faceRect.Width, faceRect.Height);
         Rect inner = new(faceRect.X + pad, faceRect.Y + pad, faceRect.Width - (2f * pad), faceRect.Height - (2f * pad));
         bool hasLabel = b.label.Length > 0;
-        float labelSize = b.fontSize * scale;
+        float labelSize = Readable(b.fontSize * scale);
         // The chip names the pad button when the pad was used last, else the key.
         string? caption = !b.showHint ? null
             : padGlyphs && b.padButton != PadButton.None ? KeyLabels.Of(b.padButton)
@@ -327,24 +327,22 @@ internal sealed class UiRenderer : IDisposable
         {
             // Icon and label sit together in the middle, moved left of the key chip when they would
             // reach under it; a label that doesn't fit shrinks a little, then wraps.
-            float side = b.icon != Icon.None ? MathF.Min(inner.Height * 0.9f, labelSize * 1.4f) : 0f;
-            float gap = side * 0.3f;
-            float room = MathF.Max(1f, right - inner.X - side - gap);
-            float labelWidth = font.Measure(b.label, labelSize);
-            if (labelWidth > room)
+            float icon = b.icon != Icon.None ? MathF.Min(inner.Height * 0.9f, labelSize * 1.4f) : 0f;
+            float size = labelSize;
+            (labelSize, float labelWidth, float side) = FitLabel(font, layout, b.label, size, icon, MathF.Max(1f, right - inner.X));
+            float beforeChip = chip.X - (4f * scale);
+            if (caption is not null && right > beforeChip)
             {
-                float fit = labelSize * room / labelWidth;
-                if (fit >= labelSize * 0.7f)
+                // A label wrapped onto two lines stands taller: its first line may reach the chip.
+                float block = layout.WrappedLines(b.label, labelWidth + 1f, labelSize) * labelSize * TextLayout.LineSpacing;
+                if (chip.Y + chip.Height > inner.Y + ((inner.Height - block) / 2f))
                 {
-                    labelSize = fit;
-                    labelWidth = MathF.Min(room, font.Measure(b.label, labelSize));
-                }
-                else
-                {
-                    labelWidth = room;
+                    right = beforeChip;
+                    (labelSize, labelWidth, side) = FitLabel(font, layout, b.label, size, icon, MathF.Max(1f, right - inner.X));
                 }
             }
 
+            float gap = side * 0.3f;
             float total = side + gap + labelWidth;
             float start = MathF.Max(inner.X, MathF.Min(inner.X + ((inner.Width - total) / 2f), right - total));
             if (side > 0f)
@@ -377,7 +375,48 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private static float HintTextSize(Rect face, float scale) => MathF.Max(9f, MathF.Min(26f * scale, face.Height * 0.3f));
+    /// <summary>
+    /// A button label's size and width beside its icon, in a room this wide (icon, gap and label):
+    /// a label a little too long shrinks to fit, one much too long wraps at its size (never under
+    /// <see cref="MinTextPixels"/>), and where even one of its words is wider than the room the icon
+    /// leaves, the icon gives way (side 0) so the word keeps its size.
+    /// </summary>
+    internal static (float Size, float Width, float Side) FitLabel(UiFont font, TextLayout layout, string label, float size, float side, float room)
+    {
+        float beside = MathF.Max(1f, room - (side * 1.3f));
+        float width = font.Measure(label, size);
+        if (width <= beside)
+        {
+            return (size, width, side);
+        }
+
+        float fit = size * beside / width;
+        if (fit >= MathF.Max(size * 0.7f, MinTextPixels))
+        {
+            return (fit, MathF.Min(beside, font.Measure(label, fit)), side);
+        }
+
+        if (side > 0f && layout.LongestWord(label, size) > beside)
+        {
+            return FitLabel(font, layout, label, size, 0f, room);
+        }
+
+        return (size, beside, side);
+    }
+
+    private static float HintTextSize(Rect face, float scale) => MathF.Max(MinHintPixels, MathF.Min(26f * scale, face.Height * 0.3f));
+
+    /// <summary>
+    /// The smallest text drawn, in window pixels. The layout scales with the window, so a small
+    /// window would shrink a button's label to a few pixels; below this it keeps its size and
+    /// wraps onto a second line where one doesn't fit.
+    /// </summary>
+    public const float MinTextPixels = 13f;
+
+    /// <summary>The smallest key chip's caption (a chip is one short word in a box of its own).</summary>
+    public const float MinHintPixels = 10f;
+
+    private static float Readable(float size) => size > 0f ? MathF.Max(size, MinTextPixels) : size;
 
     /// <summary>Where a button's key chip goes: inside the face's top-right corner.</summary>
     private Rect HintRect(string caption, Rect face, float scale)
