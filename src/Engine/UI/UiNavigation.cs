@@ -16,6 +16,7 @@ public sealed class UiNavigation
 
     private readonly UiSystem ui;
     private Button? focused;
+    private Button? showNext;
     private Button? pressedByNavigation;
     private bool stickHeld;
 
@@ -23,6 +24,13 @@ public sealed class UiNavigation
 
     /// <summary>The focused button, when navigation has shown one and it can still be reached.</summary>
     public Button? Focused => focused is not null && IsCandidate(focused, IndexOf(focused)) ? focused : null;
+
+    /// <summary>
+    /// Shows the focus on this button as soon as it can be reached: a screen's likely choice
+    /// (the mode or level to play next, or the button that goes on once it is picked), so Enter
+    /// presses it at once.
+    /// </summary>
+    public void Show(Button button) => showNext = button;
 
     internal bool OnKey(Key key, bool down) => key switch
     {
@@ -71,6 +79,20 @@ public sealed class UiNavigation
     /// </summary>
     internal void Refresh()
     {
+        if (showNext is { } next)
+        {
+            if (next.IsDestroyed)
+            {
+                showNext = null;
+            }
+            else if (IsCandidate(next, IndexOf(next)))
+            {
+                showNext = null;
+                SetFocus(next);
+                return;
+            }
+        }
+
         if (focused is null || Focused is not null)
         {
             return;

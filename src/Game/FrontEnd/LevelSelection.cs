@@ -56,6 +56,16 @@ public sealed class LevelSelection : Behaviour
         {
             modeLevels[m].SetActive(m == shown);
         }
+
+        // The keys' focus starts on the furthest level open in the mode: the one to play next.
+        for (int i = Math.Min(Data.LevelCount, myAllLevels.Length) - 1; i >= 0; i--)
+        {
+            if (Data.unlockLevel[i] == 1 && Data.ModeOfLevel(i) == shown)
+            {
+                Runtime.Current.Ui.Navigation.Show(myAllLevels[i]);
+                break;
+            }
+        }
     }
 
     public void LevelNumber(int levelNumber)
@@ -63,6 +73,7 @@ public sealed class LevelSelection : Behaviour
         ClickSound.Play(buttonSound);
         Data.CurrentLevel = levelNumber;
         OnLevelGlow();
+        ModeSelection.ShowNext(levelNextButton);
         G_Analytics.LogEvent("LevelSelection", "SelectedLevel", Data.CurrentLevel);
     }
 

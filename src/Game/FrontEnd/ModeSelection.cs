@@ -61,6 +61,14 @@ public sealed class ModeSelection : Behaviour
         CalculatePercentage(ReadNumber(mode_0_LevelNumber), 7);
         CalculatePercentage(ReadNumber(mode_1_LevelNumber), 6);
         CalculatePercentage(ReadNumber(mode_2_LevelNumber), 11);
+
+        // The keys' focus starts on the mode last played (the city road at first), so Enter picks it.
+        int mode = ModeProgress.ValidMode(Data.SelectedMode);
+        mode = mode >= 0 && Data.unlockMode[mode] == 1 ? mode : 0;
+        if (mode < myGameMode.Length && myGameMode[mode].GetComponent<Button>() is { } card)
+        {
+            Runtime.Current.Ui.Navigation.Show(card);
+        }
     }
 
     public void CalculatePercentage(float value, float totalValue)
@@ -114,6 +122,7 @@ public sealed class ModeSelection : Behaviour
         }
 
         OnModeGlow();
+        ShowNext(modeNextButton.GetComponent<Button>());
         ClickSound.Play(buttonSound);
         G_Analytics.LogEvent("ModeSelection", "SelectedMode", Data.SelectedMode);
     }
@@ -135,6 +144,16 @@ public sealed class ModeSelection : Behaviour
             {
                 modeGlow[i].SetActive(false);
             }
+        }
+    }
+
+    /// <summary>A mode picked with the keys or a pad hands their focus on to Next, so the same key goes on.</summary>
+    internal static void ShowNext(Button? next)
+    {
+        UiNavigation keys = Runtime.Current.Ui.Navigation;
+        if (next is not null && keys.Focused is not null)
+        {
+            keys.Show(next);
         }
     }
 

@@ -84,6 +84,40 @@ public sealed class MenuNavigationTests
         rig.Host.RunUntil(() => rig.Scene == GameScenes.Gameplay, 2.5f, "gameplay");
     }
 
+    [Fact]
+    public void Enter_alone_picks_the_mode_and_the_level_to_play_next_and_goes_on_into_it()
+    {
+        using var rig = new MenuRig(seed: () =>
+        {
+            Data.IsFirstTimePlaying = 1;
+            PlayerPrefs.SetInt("unlockLevel_1", 1);
+        });
+        rig.Load(GameScenes.ModeSelection);
+        rig.Host.Step();
+        ModeSelection modes = rig.The<ModeSelection>();
+        UiNavigation keys = rig.Runtime.Ui.Navigation;
+        Assert.Same(modes.myGameMode[0].GetComponent<Button>(), keys.Focused);
+
+        rig.Press(Key.Enter);
+        Assert.Equal(0, Data.SelectedMode);
+        rig.Host.Step();
+        Assert.Same(modes.modeNextButton.GetComponent<Button>(), keys.Focused);
+        rig.Press(Key.Enter);
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.LevelSelection, 2.5f, "the level selection");
+        rig.Host.Step();
+
+        // The furthest level open is the one to play next.
+        LevelSelection levels = rig.The<LevelSelection>();
+        Assert.Same(levels.myAllLevels[1], keys.Focused);
+        rig.Press(Key.Enter);
+        Assert.Equal(1, Data.CurrentLevel);
+        rig.Host.Step();
+        Assert.Same(levels.levelNextButton, keys.Focused);
+        rig.Press(Key.Enter);
+        rig.Host.RunUntil(() => rig.Scene == GameScenes.Gameplay, 2.5f, "gameplay");
+        Assert.Equal(1, Data.CurrentLevel);
+    }
+
     private static GameObject? FocusedOwnerPanel(MenuRig rig, MainMenuManager menu)
     {
         Transform? t = rig.Runtime.Ui.Navigation.Focused?.transform;
