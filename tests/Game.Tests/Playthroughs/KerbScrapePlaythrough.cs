@@ -22,6 +22,7 @@ public sealed class KerbScrapePlaythrough(ITestOutputHelper output)
     public static TheoryData<int, float> MachinesAndAngles() => new()
     {
         { 0, 8f }, { 0, 20f }, { 0, 35f }, // cutter crane
+        { 1, 12f }, { 1, 25f }, // collector crane
         { 5, 10f }, { 5, 25f }, // road roller
         { 6, 6f }, { 6, 20f }, { 6, 35f }, // paint machine
     };
@@ -76,11 +77,8 @@ public sealed class KerbScrapePlaythrough(ITestOutputHelper output)
         {
             game.Step();
             deepest = MathF.Max(deepest, hull.WorldBounds().Max.X - KerbFace);
-            if (car.steerInput == 0f)
-            {
-                // A steered wheel's tyre swings out past the machine's side, as a real one does.
-                tyresIn = MathF.Max(tyresIn, FarthestRight(car.wheels) - KerbFace);
-            }
+            // Steered away, the front tyres swing out past the machine's side: they meet the kerb too, never sweep through it.
+            tyresIn = MathF.Max(tyresIn, FarthestRight(car.wheels) - KerbFace);
         }
 
         void RunUntil(Func<bool> done, float seconds, string what)
@@ -140,7 +138,7 @@ public sealed class KerbScrapePlaythrough(ITestOutputHelper output)
         Assert.True(clear > 0.25f, $"level {level}, {angle}°: only {clear:F2} m off the kerb after steering away for 2 s");
         Assert.True(car.speed >= speed * 0.9f, $"level {level}, {angle}°: {car.speed:F2} m/s steering away, had {speed:F2}");
         Assert.True(deepest < 0.03f, $"level {level}, {angle}°: {deepest:F3} m into the kerb");
-        Assert.True(tyresIn < 0.03f, $"level {level}, {angle}°: the tyres {tyresIn:F3} m into the kerb, the wheel straight");
+        Assert.True(tyresIn < 0.03f, $"level {level}, {angle}°: the tyres {tyresIn:F3} m into the kerb");
         Assert.InRange(machine.position.X, -KerbFace, KerbFace);
         Assert.Equal(0, game.Runtime.UnhandledBehaviourFailures);
     }

@@ -72,11 +72,13 @@ public static class MachineKit
         // wall stops with its tyres against it rather than sunk into it.
         Vector3 solid = hullSize with { X = MathF.Max(hullSize.X, 2f * SideReach(root.transform, wheels)) };
         Props.AddBoxCollider(root, solid, trigger: false, center: new Vector3(0f, hullSize.Y / 2f, 0f));
+        Transform[] steered = wheels[..Math.Min(steeredWheels, wheels.Length)];
+        AddSteeredWheelGuard(root, steered, tuning.MaxSteerAngle, solid.X / 2f);
         CarController car = root.AddComponent<CarController>(c =>
         {
             c.ApplyTuning(tuning);
             c.wheels = wheels;
-            c.steerWheels = wheels[..Math.Min(steeredWheels, wheels.Length)];
+            c.steerWheels = steered;
             c.wheelRadius = wheelRadius;
             c.enabled = false;
         });
@@ -84,6 +86,68 @@ public static class MachineKit
         sensor.tag = "Parking";
         Props.AddBoxCollider(sensor, new Vector3(hullSize.X * 0.6f, 1f, hullSize.Z * 0.6f), trigger: true);
         return new MachineParts(displayName, root, body, car);
+    }
+
+    /// <summary>
+    /// A solid block round the steered wheels as wide as their tyres swing out at full lock: turned
+    /// away from a kerb or a wall the machine is pressed to, a tyre's back edge swings out past the
+    /// hull's side, and without it would sweep through the kerb instead of against it.
+    /// </summary>
+    private static void AddSteeredWheelGuard(GameObject root, Transform[] steered, float maxSteerAngle, float hullHalfWidth)
+    {
+        if (steered.Length == 0)
+        {
+            return;
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (float angle in (ReadOnlySpan<float>)[-maxSteerAngle, -maxSteerAngle / 2f, 0f, maxSteerAngle / 2f, maxSteerAngle])
+        {
+            foreach (Transform wheel in steered)
+            {
+                Quaternion rest = wheel.localRotation;
+                wheel.localRotation = rest * Rotations.AngleAxis(angle, Vector3.UnitY);
+                foreach (Vector3 p in MeshCorners(root.transform, wheel))
+                {
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
+
+                wheel.localRotation = rest;
+            }
+        }
+
+        float reach = MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X));
+        if (reach <= hullHalfWidth + 0.01f)
+        {
+            return;
+        }
+
+        float bottom = MathF.Max(min.Y, 0f);
+        Props.AddBoxCollider(root, new Vector3(2f * reach, max.Y - bottom, max.Z - min.Z), trigger: false,
+            center: new Vector3(0f, (max.Y + bottom) / 2f, (max.Z + min.Z) / 2f));
+    }
+
+    /// <summary>The corners of the bounds of every mesh on <paramref name="wheel"/> and under it, in the root's frame.</summary>
+    private static IEnumerable<Vector3> MeshCorners(Transform root, Transform wheel)
+    {
+        foreach (MeshRenderer r in wheel.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(
+                    (corner & 1) == 0 ? mesh.boundsMin.X : mesh.boundsMax.X,
+                    (corner & 2) == 0 ? mesh.boundsMin.Y : mesh.boundsMax.Y,
+                    (corner & 4) == 0 ? mesh.boundsMin.Z : mesh.boundsMax.Z);
+                yield return root.InverseTransformPoint(r.transform.TransformPoint(local));
+            }
+        }
     }
 
     /// <summary>How far out to either side (m, in the root's frame) the wheels' meshes reach, hubs and all.</summary>
