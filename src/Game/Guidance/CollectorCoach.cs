@@ -81,7 +81,8 @@ public sealed class CollectorCoach : Behaviour
     /// <summary>
     /// A patch the win can do without costs this much more (m): what is left of a row that the
     /// level's spare patches cover is left for last, so the line never sends the crane back down
-    /// a row it has dug for a patch or two it missed while the other row still has enough.
+    /// a row it has dug for a patch or two it missed while the other row still has enough. One
+    /// straight ahead on the bucket's way is dug on the way.
     /// </summary>
     public const float SpareCost = 60f;
 
@@ -394,8 +395,11 @@ public sealed class CollectorCoach : Behaviour
             // Out of reach counts more the closer the patch and the further across: a patch
             // coming into reach as the crane lines up does not flip the line over at once.
             bool outOfReach = MathF.Abs(e) > OnRow && MathF.Abs(s) < RunUpFor(MathF.Abs(offLine));
+            // A spare patch straight ahead on the bucket's way costs nothing extra: it is dug on
+            // the way to the row's end, where the turn onto the next row begins anyway.
+            bool onTheWay = s * travel > 0f && MathF.Abs(e) <= OnRow;
             float cost = MathF.Abs(s) + (3f * MathF.Abs(e)) + (s * travel < -p.Half.Y ? TurnBackCost : 0f) + (outOfReach ? OutOfReachCost : 0f)
-                - (p == Target ? KeepCost : 0f) + (spare > 0 && LeftInRowOf(p) <= spare ? SpareCost : 0f);
+                - (p == Target ? KeepCost : 0f) + (spare > 0 && !onTheWay && LeftInRowOf(p) <= spare ? SpareCost : 0f);
             if (cost < bestCost)
             {
                 bestCost = cost;

@@ -99,7 +99,7 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
             if (coach.Target is { } next && work.Left > 0)
             {
                 Assert.Same(next, work.Nearest);
-                AssertNotLedToASpareRow(work, next);
+                AssertNotLedToASpareRow(work, next, coach, run.Machine);
                 AssertSideAsSeen(line.text, next, coach.bucket!, run.Machine);
             }
 
@@ -157,18 +157,74 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
 
     /// <summary>
     /// The line leads to what is left of a row that the level's spare patches cover (a patch or
-    /// two missed on a row already dug) only when every row's rest is spare: while another row
-    /// still has patches the win needs, the crane is not sent back down a dug row.
+    /// two missed on a row already dug) only when every row's rest is spare, or when the patch
+    /// lies straight ahead on the bucket's way as the line says to go: while another row still
+    /// has patches the win needs, the crane is not sent back down a dug row.
     /// </summary>
-    private static void AssertNotLedToASpareRow(WorkLeft work, WorkPiece target)
+    private static void AssertNotLedToASpareRow(WorkLeft work, WorkPiece target, CollectorCoach coach, Transform crane)
     {
         List<WorkPiece> left = [.. work.pieces.Where(p => p.Kind == WorkPieceKind.Spot && p.IsLeft)];
         int spare = left.Count - work.Left;
         int InRowOf(WorkPiece p) => left.Count(q => MathF.Abs(q.Centre.X - p.Centre.X) < 1.5f);
-        if (spare > 0 && InRowOf(target) <= spare)
+        Vector3 bucket = coach.bucket!.position;
+        float way = coach.Step == CollectorStep.BackUp ? -1f : 1f;
+        bool onTheWay = (target.Centre.Z - bucket.Z) * crane.forward.Z * way > 0f && MathF.Abs(target.Centre.X - bucket.X) <= CollectorCoach.OnRow;
+        if (spare > 0 && InRowOf(target) <= spare && !onTheWay)
         {
             Assert.True(left.All(p => InRowOf(p) <= spare), $"led back to a row's last {InRowOf(target)} patches, which the win can spare ({spare}), while another row needs digging");
         }
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(13)]
+    [InlineData(14)]
+    public void The_line_turns_back_for_the_next_row_only_once_no_patch_lies_ahead_of_the_bucket(int level)
+    {
+        // Patches the win could spare are still dug when they lie straight ahead on the bucket's
+        // way: turning back for the other row first leaves them, and that row's far end, for a
+        // second trip down the whole row.
+        using var run = new LevelRun(level, machine: 2);
+        run.AcknowledgeBriefingToPlay();
+        CollectorCoach coach = run.Ui.GetComponent<CollectorCoach>()!;
+        WorkLeft work = run.Ui.GetComponent<WorkLeft>()!;
+        Transform bucket = coach.bucket!;
+        bool OtherRow() => coach.Target is { } t && MathF.Abs(t.Centre.X - bucket.position.X) > CollectorCoach.RowBand;
+        for (float played = 0f; !(coach.Step == CollectorStep.BackUp && OtherRow() && !coach.Freeing); played += Reaction)
+        {
+            Assert.True(played < 90f, $"the first row dug within 90 s (line at {coach.Step})");
+            if (run.Ui.levelWinPanel!.activeSelf)
+            {
+                return;
+            }
+
+            Key[] keys = coach.Step switch
+            {
+                CollectorStep.View => [Key.C],
+                CollectorStep.Lower => [Key.K],
+                CollectorStep.DriveOn or CollectorStep.BackUp =>
+                    [coach.Step == CollectorStep.DriveOn ? Key.W : Key.S, .. coach.Steer > 0 ? [Key.D] : coach.Steer < 0 ? new[] { Key.A } : []],
+                _ => [],
+            };
+            foreach (Key k in keys)
+            {
+                run.Host.KeyDown(k);
+            }
+
+            run.Host.RunFor(Reaction);
+            foreach (Key k in keys)
+            {
+                run.Host.KeyUp(k);
+            }
+        }
+
+        Vector3 ahead = Vector3.Normalize(run.Machine.forward with { Y = 0f });
+        List<WorkPiece> onTheWay = [.. work.pieces.Where(p => p.Kind == WorkPieceKind.Spot && p.IsLeft
+            && Vector3.Dot(p.Centre - bucket.position, ahead) > 0f
+            && MathF.Abs(p.Centre.X - bucket.position.X) < CollectorCoach.OnRow)];
+        Assert.True(onTheWay.Count == 0, $"sent back for the next row at {run.Ui.percentage} steps with {onTheWay.Count} patches still ahead of the bucket, the first {Vector3.Distance(onTheWay.FirstOrDefault()?.Centre ?? bucket.position, bucket.position):0.0} m on");
     }
 
     [Fact]
