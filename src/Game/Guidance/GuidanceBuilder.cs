@@ -420,6 +420,7 @@ public static class GuidanceBuilder
             w.tableDistance = LevelTables.ChaseDistanceOf(vehicle);
             w.tableHeight = LevelTables.ChaseHeightOf(vehicle);
             w.defaultOrbit = tower ? TowerOrbit : 0f;
+            w.orbitSideFollowsWork = tower;
         });
 
         if (ui.gameplayPanel is { } panel)

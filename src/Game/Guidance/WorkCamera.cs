@@ -151,6 +151,7 @@ public sealed class WorkCamera : Behaviour
     {
         SetWorkView(false);
         zoom = 1f;
+        orbitByHand = false;
         if (chase is not null)
         {
             chase.orbit = defaultOrbit;
@@ -186,8 +187,54 @@ public sealed class WorkCamera : Behaviour
             if (swing != 0f)
             {
                 chase.orbit = MathUtil.DeltaAngle(0f, chase.orbit + swing);
+                orbitByHand = true;
+            }
+            else if (orbitSideFollowsWork && !orbitByHand)
+            {
+                FollowWorkSide(chase);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the chase view keeps to the side of its target (the tower crane's jib) away from
+    /// the next piece, until the player swings it round by hand (a reset hands it back).
+    /// </summary>
+    public bool orbitSideFollowsWork;
+
+    /// <summary>Degrees the next piece must lie round from the jib before the chase view takes the other side, and how fast it goes round to it (degrees a second).</summary>
+    public const float OrbitSideSwitch = 12f;
+    public const float OrbitSideRate = 50f;
+
+    private bool orbitByHand;
+    private bool orbitSideTaken;
+    private float orbitSide = 1f;
+
+    /// <summary>
+    /// Seen from off to one side behind the jib, the mast stands in front of the ground that
+    /// far round on that side, where a turn towards it would bring the next piece, and the
+    /// pieces lie close round the mast's foot. So the view stands on the side away from the
+    /// turn to the next piece, and goes round to the other side (eased) when that changes.
+    /// </summary>
+    private void FollowWorkSide(ChaseCamera chase)
+    {
+        if (chase.target is not { } jib || work?.Nearest is not { } next)
+        {
+            return;
+        }
+
+        Vector3 to = next.Centre - jib.position;
+        Vector3 ahead = Flat(jib.forward, Vector3.UnitZ);
+        float off = MathUtil.DeltaAngle(YawOf(ahead), YawOf(new Vector3(to.X, 0f, to.Z)));
+        if (MathF.Abs(off) > OrbitSideSwitch)
+        {
+            orbitSide = -MathF.Sign(off);
+        }
+
+        float want = orbitSide * MathF.Abs(defaultOrbit);
+        // The first time, straight there: the level opens on the side its first move wants.
+        chase.orbit = orbitSideTaken ? MathUtil.MoveTowards(chase.orbit, want, OrbitSideRate * Time.deltaTime) : want;
+        orbitSideTaken = true;
     }
 
     private void ApplyZoom()
