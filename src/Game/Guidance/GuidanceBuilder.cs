@@ -338,15 +338,24 @@ public static class GuidanceBuilder
                 }
             });
 
-            if (ui.GetComponent<SlewEase>() is { } ease)
+            HookReadout note = ui.GetComponent<HookReadout>()!;
+            Func<bool>? longMove = ui.GetComponent<SlewEase>() is { } ease ? () => ease.LongSwing
+                : tower is not null ? () => TowerLongMove(tower, note)
+                : null;
+            if (longMove is not null)
             {
-                // Under the note, which follows the ring: the swing it speaks of is where the eye is.
+                // Under the note, which follows the ring: the move it speaks of is where the eye is.
                 GameObject hint = HudKit.Box(box.transform, "FastHandsHint", Anchors.BottomLeft, 0f, 6f, 400f, 44f, Anchors.TopLeft);
                 hint.GetComponent<Panel>()!.raycastTarget = false;
                 string shift = BindingCaption.Badge(GameControls.Current.Get(GameActions.FastHands), false);
-                HudKit.Label(hint.transform, "FastHandsHintText", $"Hold [{shift}] to swing faster", 24f, Anchors.Center, 0f, 0f, 390f, 40f, TextAlign.Center, HudKit.Accent);
+                string faster = tower is null ? "swing faster" : "move faster";
+                HudKit.Label(hint.transform, "FastHandsHintText", $"Hold [{shift}] to {faster}", 24f, Anchors.Center, 0f, 0f, 390f, 40f, TextAlign.Center, HudKit.Accent);
                 hint.SetActive(false);
-                ease.hint = hint;
+                ui.gameObject.AddComponent<FastHandsHint>(h =>
+                {
+                    h.hint = hint;
+                    h.longMoveHeld = longMove;
+                });
             }
         }
     }
@@ -465,6 +474,16 @@ public static class GuidanceBuilder
     /// stops inside them.
     /// </summary>
     public const float TowerTurnWindow = 4f;
+
+    /// <summary>How far (degrees, m) a tower crane's turn or run held at the normal pace has still to go for the fast-hands hint to show.</summary>
+    public const float TowerHintDegrees = 40f;
+    public const float TowerHintMetres = 6f;
+
+    /// <summary>Whether the tower crane's turn, or its trolley's run, is held with a long way still to go to the note's piece.</summary>
+    private static bool TowerLongMove(TowerCrane tower, HookReadout note) =>
+        ((tower.Rotate_Crane_Left || tower.Rotate_Crane_Right) && note.TurnToGo > TowerHintDegrees)
+        || (!tower.Rotate_Crane_Left && !tower.Rotate_Crane_Right && !tower.MoveUp_Hook && !tower.MoveDown_Hook
+            && (tower.Move_Hook_Forward || tower.Move_Hook_Backward) && note.RunToGo > TowerHintMetres);
 
     /// <summary>Canvas units across the tower crane's note, whose moves say how far they go.</summary>
     public const float TowerNoteWidth = 500f;

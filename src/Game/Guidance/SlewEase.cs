@@ -25,14 +25,14 @@ public sealed class SlewEase : Behaviour
     public const float NormalWithin = 4f;
     public const float EaseFrom = 30f;
 
-    /// <summary>A line under the hook's note that suggests fast hands during a long swing at the normal pace.</summary>
-    public GameObject? hint;
-
-    /// <summary>Degrees from the piece beyond which a swing at the normal pace brings up the hint.</summary>
+    /// <summary>Degrees from the piece beyond which a swing is a long one, where a swing at the normal pace brings up the fast-hands hint (<see cref="FastHandsHint"/>).</summary>
     public const float HintFrom = 40f;
 
-    /// <summary>Whether the fast-hands hint shows this frame.</summary>
-    public bool HintShown { get; private set; }
+    /// <summary>Whether a turn is held this frame with the piece further round than <see cref="HintFrom"/>.</summary>
+    public bool LongSwing { get; private set; }
+
+    /// <summary>Whether the fast-hands hint shows this frame: a long swing at the normal pace.</summary>
+    public bool HintShown => LongSwing && !FastHands.IsHeld;
 
     protected override void LateUpdate()
     {
@@ -50,12 +50,7 @@ public sealed class SlewEase : Behaviour
             near = FastHandsEase.Near(off, NormalWithin, EaseFrom);
         }
 
-        HintShown = turning && !FastHands.IsHeld && off > HintFrom;
-        if (hint is not null && hint.activeSelf != HintShown)
-        {
-            hint.SetActive(HintShown);
-        }
-
+        LongSwing = turning && off > HintFrom;
         crane.fastTurnShare = near;
     }
 

@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Game.Guidance;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
@@ -59,5 +60,51 @@ public sealed class TowerCraneFastEasePlaythrough(ITestOutputHelper output)
         output.WriteLine($"fastest {fastest:0.00} times the normal pace");
         Assert.Empty(jolts);
         Assert.InRange(fastest, FastHands.Factor * 0.97f, FastHands.Factor * 1.02f);
+    }
+
+    /// <summary>
+    /// The first swing of level 23 held at the normal pace: a line under the note suggests Shift
+    /// while the swing has far to go, goes while Shift is held, and is gone near the panel.
+    /// </summary>
+    [Fact]
+    public void A_long_swing_at_the_normal_pace_suggests_fast_hands()
+    {
+        using var run = new LevelRun(23, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        HookReadout note = run.Ui.GetComponent<HookReadout>()!;
+        FastHandsHint hint = run.Ui.GetComponent<FastHandsHint>()!;
+        Button right = PlaythroughDriver.ButtonIn(run.Ui.tower_Crane_Data!, "Turn right");
+        run.Host.Step(2);
+        Assert.StartsWith("Hook empty · Turn right", note.Shown, StringComparison.Ordinal);
+        Assert.False(hint.Shown, "no line before the swing");
+
+        int frames = 0, shownFrames = 0;
+        run.Play.HoldUntil(right, () =>
+        {
+            shownFrames += hint.Shown && hint.hint!.activeSelf ? 1 : 0;
+            return ++frames > 20;
+        }, 5f, "a moment of the swing");
+        Assert.True(shownFrames > 15, $"the line shows during the long swing ({shownFrames} of 20 frames, \"{note.Shown}\")");
+
+        run.Host.KeyDown(Key.LeftShift);
+        frames = 0;
+        bool shownWithShift = false;
+        run.Play.HoldUntil(right, () =>
+        {
+            shownWithShift |= hint.Shown;
+            return ++frames > 20;
+        }, 5f, "the swing with Shift held");
+        run.Host.KeyUp(Key.LeftShift);
+        Assert.False(shownWithShift, "no line while Shift is held");
+
+        bool shownNear = false;
+        run.Play.HoldUntil(right, () =>
+        {
+            shownNear |= hint.Shown && note.TurnToGo < GuidanceBuilder.TowerHintDegrees - 1f;
+            return note.Shown is { } shown && !shown.Contains("Turn right", StringComparison.Ordinal);
+        }, 20f, "the note to move on from the swing");
+        run.Host.Step(2);
+        Assert.False(shownNear, "no line once the panel is near");
+        Assert.False(hint.Shown, "the line goes with the swing");
     }
 }
