@@ -320,7 +320,7 @@ public static class GuidanceBuilder
                     r.canLift = () => tower.HookCanRise;
                     r.turnWindow = TowerTurnWindow;
                     r.runWindow = TowerRunWindow;
-                    tower.fastHandsShare = move => move < 2 ? r.TurnFastShare : r.RunFastShare;
+                    tower.fastHandsShare = r.FastShareOf;
                     r.namesHowFar = true;
 
                     // A roof panel swings under the hook wherever it was taken; a rod hangs as taken.

@@ -105,6 +105,21 @@ public sealed class HookReadout : Behaviour
 
     public float RunFastShare { get; private set; } = 1f;
 
+    /// <summary>The same shares for a turn or a run going away from the piece (held on past it): the normal pace while it is near.</summary>
+    public float TurnAwayShare { get; private set; } = 1f;
+
+    public float RunAwayShare { get; private set; } = 1f;
+
+    /// <summary>The turn (0 left, 1 right) and the run (2 out, 3 in) that bring the hook towards the piece to do next.</summary>
+    public int TurnTowards { get; private set; }
+
+    public int RunTowards { get; private set; } = 2;
+
+    /// <summary>The share of fast hands' extra pace a move (0 turn left, 1 turn right, 2 hook out, 3 hook in) keeps now.</summary>
+    public float FastShareOf(int move) =>
+        move < 2 ? (move == TurnTowards ? TurnFastShare : TurnAwayShare)
+        : move == RunTowards ? RunFastShare : RunAwayShare;
+
     /// <summary>
     /// Whether a turn or a run the note names says how far it has to go ("Turn left 35°", "Hook
     /// out 3.2 m"): counting down while the button is held, it tells a player when to be ready
@@ -233,7 +248,7 @@ public sealed class HookReadout : Behaviour
     /// </summary>
     public int NextMove(DropLine d)
     {
-        TurnFastShare = RunFastShare = 1f;
+        TurnFastShare = RunFastShare = TurnAwayShare = RunAwayShare = 1f;
         if (slew is null || moves.Length < 4 || work?.Nearest is not { } piece || stand is { IsOccupied: false })
         {
             return -1;
@@ -266,10 +281,14 @@ public sealed class HookReadout : Behaviour
         float runClose = MathF.Max(Close, runWindow);
         TurnToGo = MathF.Abs(MathF.Atan2(across, along)) * (180f / MathF.PI);
         RunToGo = MathF.Abs(radial);
-        float normalTurn = turnWindow + GiveWayDegrees;
+        float normalTurn = turnWindow + GiveWayDegrees, normalRun = runClose + GiveWayMetres;
         TurnFastShare = along < 0f ? 1f : Vehicles.FastHandsEase.Near(TurnToGo, normalTurn, normalTurn + EaseDegrees);
+        TurnAwayShare = along < 0f ? 1f : Vehicles.FastHandsEase.Away(TurnToGo, normalTurn, normalTurn + EaseDegrees);
+        TurnTowards = across > 0f ? 1 : 0;
         bool linedUp = along >= 0f && TurnToGo <= normalTurn;
-        RunFastShare = linedUp ? Vehicles.FastHandsEase.Near(RunToGo, runClose + GiveWayMetres, runClose + GiveWayMetres + EaseMetres) : 1f;
+        RunFastShare = linedUp ? Vehicles.FastHandsEase.Near(RunToGo, normalRun, normalRun + EaseMetres) : 1f;
+        RunAwayShare = linedUp ? Vehicles.FastHandsEase.Away(RunToGo, normalRun, normalRun + EaseMetres) : 1f;
+        RunTowards = radial > 0f ? 2 : 3;
         if (along < 0f || MathF.Abs(across) > turnClose)
         {
             return across > 0f ? 1 : 0;

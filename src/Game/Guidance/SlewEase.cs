@@ -46,8 +46,10 @@ public sealed class SlewEase : Behaviour
         float off = 0f;
         if (work?.Nearest is { } piece && drop is { Shown: true } d)
         {
-            off = MathF.Abs(DegreesTo(crane.crane_Body.transform.position, d.Origin, piece.Centre));
-            near = FastHandsEase.Near(off, NormalWithin, EaseFrom);
+            float signed = DegreesTo(crane.crane_Body.transform.position, d.Origin, piece.Centre);
+            off = MathF.Abs(signed);
+            bool away = turning && (crane.Rotate_Crane_Left ? signed > 0f : signed < 0f);
+            near = away ? FastHandsEase.Away(off, NormalWithin, EaseFrom) : FastHandsEase.Near(off, NormalWithin, EaseFrom);
         }
 
         LongSwing = turning && off > HintFrom;

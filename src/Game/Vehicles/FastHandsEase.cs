@@ -25,6 +25,14 @@ public struct FastHandsEase
     public static float Near(float toGo, float normalWithin, float easeFrom) =>
         Smooth(Math.Clamp((toGo - normalWithin) / (easeFrom - normalWithin), 0f, 1f));
 
+    /// <summary>
+    /// The share a move keeps going away from where it should end, <paramref name="toGo"/> from
+    /// it: none while that is still within <paramref name="easeFrom"/> (a hook held on past its
+    /// mark stays at the normal pace), and all of it again as far beyond as the easing ran.
+    /// </summary>
+    public static float Away(float toGo, float normalWithin, float easeFrom) =>
+        Near(toGo, easeFrom, easeFrom + (easeFrom - normalWithin));
+
     /// <summary>How many times the normal pace the move goes at with fast hands held and this share of their extra.</summary>
     public static float PaceOf(float share) => 1f + ((FastHands.Factor - 1f) * Math.Clamp(share, 0f, 1f));
 

@@ -1,5 +1,6 @@
 using Groundwork.Engine;
 using Groundwork.Game.Guidance;
+using Groundwork.Game.Scenes.Levels;
 using Groundwork.Game.Vehicles;
 using Groundwork.TestKit;
 using Xunit.Abstractions;
@@ -60,6 +61,48 @@ public sealed class TowerCraneFastEasePlaythrough(ITestOutputHelper output)
         output.WriteLine($"fastest {fastest:0.00} times the normal pace");
         Assert.Empty(jolts);
         Assert.InRange(fastest, FastHands.Factor * 0.97f, FastHands.Factor * 1.02f);
+    }
+
+    /// <summary>
+    /// A rod swung over to the mat of level 17 with Shift and the turn held on past it, as a
+    /// player who looked away might: going on past the mat the jib stays at the normal pace,
+    /// rather than speeding up again away from it, so it is still near when the player lets go.
+    /// </summary>
+    [Fact]
+    public void Held_on_past_the_mark_the_turn_stays_at_the_normal_pace()
+    {
+        using var run = new LevelRun(17, machine: 9);
+        run.Game.AcknowledgeBriefing();
+        HookReadout note = run.Ui.GetComponent<HookReadout>()!;
+        TowerCrane crane = run.Machine.GetComponent<TowerCrane>()!;
+        GameObject buttons = run.Ui.tower_Crane_Data!;
+        var hook = new HookCraneOperator(run.Play, crane, buttons, output);
+        hook.TakeAny(Level17.PileMiddle, "the rods");
+        Transform body = crane.crane_Body.transform;
+        float normal = crane.rotationSpeed * HeadlessHost.DefaultFrame;
+        Button right = PlaythroughDriver.ButtonIn(buttons, "Turn right");
+        run.Host.KeyDown(Key.LeftShift);
+        run.Host.Step(2);
+        float yaw = body.eulerAngles.Y, fastestPast = 0f, fastest = 0f;
+        bool close = false, passed = false;
+        run.Play.HoldUntil(right, () =>
+        {
+            float pace = MathF.Abs(MathUtil.DeltaAngle(yaw, body.eulerAngles.Y)) / normal;
+            yaw = body.eulerAngles.Y;
+            fastest = MathF.Max(fastest, pace);
+            close |= note.TurnToGo < 2f;
+            passed |= close && note.Shown?.Contains("Turn left", StringComparison.Ordinal) == true;
+            if (passed)
+            {
+                fastestPast = MathF.Max(fastestPast, pace);
+            }
+
+            return passed && note.TurnToGo > 30f;
+        }, 30f, "the jib 30 degrees past the mat");
+        run.Host.KeyUp(Key.LeftShift);
+        output.WriteLine($"fastest {fastest:0.00} times the normal pace on the way, {fastestPast:0.00} going on past the mat");
+        Assert.True(fastest > FastHands.Factor * 0.97f, "the swing came up to the fast pace on the way");
+        Assert.InRange(fastestPast, 0.9f, 1.05f);
     }
 
     /// <summary>
