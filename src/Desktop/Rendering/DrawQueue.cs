@@ -15,6 +15,10 @@ internal sealed class DrawQueue(StaticBatcher batcher)
     /// <summary>Fewer repeats than this are cheaper drawn singly than through a fresh instance buffer.</summary>
     public const int MinInstances = 4;
 
+    private const int MinSpareGroups = 32;
+    private const int MaxSpareGroups = 256;
+    private const int MaxSpareMembers = 16;
+
     private readonly Dictionary<LookKey, Group> groups = [];
     private readonly Stack<Group> spare = new(64);
     private readonly List<Group> active = new(64);
@@ -82,8 +86,10 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         }
 
         groups.EnsureCapacity(lookCounts.Count * 2);
+        int largest = 0;
         foreach ((LookKey key, int count) in lookCounts)
         {
+            largest = Math.Max(largest, count);
             if (!groups.TryGetValue(key, out Group? g))
             {
                 g = spare.Count > 0 ? spare.Pop() : new Group();
@@ -95,10 +101,19 @@ internal sealed class DrawQueue(StaticBatcher batcher)
             g.EnsureCapacity(count);
         }
 
-        // Room for looks that come and go (a fading colour takes a new group each frame).
-        for (int i = spare.Count; i < 32; i++)
+        // Room for looks that come and go: a fading colour takes a new group each frame, and work
+        // marks that pulse each in their own phase take one each (and last frame's are only given
+        // back after this frame's are taken). Each is sized for as many members as a look of the
+        // scene has (a track guide's dashes share one changing colour), up to a bound.
+        int wanted = Math.Clamp(lookCounts.Count / 2, MinSpareGroups, MaxSpareGroups);
+        for (int i = spare.Count; i < wanted; i++)
         {
             spare.Push(new Group());
+        }
+
+        foreach (Group g in spare)
+        {
+            g.EnsureCapacity(Math.Min(largest, MaxSpareMembers));
         }
 
         lookCounts.Clear();
