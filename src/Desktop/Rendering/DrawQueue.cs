@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Groundwork.Engine;
 using EngineShader = Groundwork.Engine.Shader;
@@ -27,6 +28,8 @@ internal sealed class DrawQueue(StaticBatcher batcher)
     private readonly RigidClusters clusters = new();
     private readonly Dictionary<LookKey, int> lookCounts = [];
     private Matrix4x4[] singleWorlds = new Matrix4x4[256];
+    private Matrix4x4[] singlePreviousWorlds = new Matrix4x4[256];
+    private readonly Dictionary<MeshRenderer, (int Frame, Matrix4x4 World)> lastSingleWorlds = new(ReferenceEqualityComparer.Instance);
     private int frame;
 
     public List<Group> Groups => active;
@@ -38,6 +41,9 @@ internal sealed class DrawQueue(StaticBatcher batcher)
 
     /// <summary>World matrices of <see cref="Singles"/>, same order.</summary>
     public Matrix4x4[] SingleWorlds => singleWorlds;
+
+    /// <summary>World matrices of <see cref="Singles"/> the frame before (this frame's for one not drawn singly then), same order.</summary>
+    public Matrix4x4[] SinglePreviousWorlds => singlePreviousWorlds;
 
     /// <summary>Drops the merged parts too (the renderer now draws another runtime).</summary>
     public void Reset()
@@ -60,6 +66,7 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         active.Clear();
         singles.Clear();
         groups.Clear();
+        lastSingleWorlds.Clear();
     }
 
     /// <summary>
@@ -124,7 +131,10 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         if (singleWorlds.Length < queued)
         {
             Array.Resize(ref singleWorlds, queued);
+            Array.Resize(ref singlePreviousWorlds, queued);
         }
+
+        lastSingleWorlds.EnsureCapacity(queued);
 
         clusters.Prewarm(renderers, queued);
     }
@@ -228,8 +238,12 @@ internal sealed class DrawQueue(StaticBatcher batcher)
         if (singles.Count >= singleWorlds.Length)
         {
             Array.Resize(ref singleWorlds, singleWorlds.Length * 2);
+            Array.Resize(ref singlePreviousWorlds, singleWorlds.Length);
         }
 
+        ref (int Frame, Matrix4x4 World) last = ref CollectionsMarshal.GetValueRefOrAddDefault(lastSingleWorlds, r, out bool known);
+        singlePreviousWorlds[singles.Count] = known && last.Frame == frame - 1 ? last.World : world;
+        last = (frame, world);
         singleWorlds[singles.Count] = world;
         singles.Add(r);
     }

@@ -134,7 +134,11 @@ internal sealed class RigidClusters : IDisposable
             }
 
             c.NeedsRebuild = c.Signature != c.BuiltSignature || c.Gpu.Count == 0;
-            c.World = c.Key.Anchor.localToWorldMatrix;
+            Matrix4x4 world = c.Key.Anchor.localToWorldMatrix;
+            // Last frame's pose only if it was drawn then, and of the same merged parts.
+            c.PreviousWorld = c.WorldFrame == frame - 1 && !c.NeedsRebuild ? c.World : world;
+            c.World = world;
+            c.WorldFrame = frame;
         }
 
         if (frame % 120 == 0)
@@ -375,6 +379,12 @@ internal sealed class RigidClusters : IDisposable
 
         /// <summary>The anchor's world matrix this frame.</summary>
         public Matrix4x4 World;
+
+        /// <summary>The anchor's world matrix the frame before (this frame's when it wasn't drawn then).</summary>
+        public Matrix4x4 PreviousWorld;
+
+        /// <summary>The frame <see cref="World"/> was taken in.</summary>
+        public int WorldFrame = -2;
 
         /// <summary>Bounds of the merged mesh in the anchor's space.</summary>
         public Vector3 Min, Max;

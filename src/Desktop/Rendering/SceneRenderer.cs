@@ -252,10 +252,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < clusters.Count; i++)
         {
             RigidClusters.Cluster c = clusters[i];
-            if (c.Key.CastShadows && !c.Key.Translucent && !stillCasters.IsJoined(c) && lightFrustum.MayContain(c.Min, c.Max, c.World))
+            if (!c.Key.CastShadows || c.Key.Translucent || stillCasters.IsJoined(c))
             {
-                shadow.Cover(c.Min, c.Max, c.World);
-                DrawMerged(c.Gpu, depth.Material, c.World);
+                continue;
+            }
+
+            Matrix4x4 world = CastWorld(c.World, c.PreviousWorld);
+            if (lightFrustum.MayContain(c.Min, c.Max, world))
+            {
+                shadow.Cover(c.Min, c.Max, world);
+                DrawMerged(c.Gpu, depth.Material, world);
             }
         }
 
@@ -277,14 +283,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         List<MeshRenderer> singles = queue.Singles;
         Matrix4x4[] worlds = queue.SingleWorlds;
+        Matrix4x4[] previousWorlds = queue.SinglePreviousWorlds;
         for (int i = 0; i < singles.Count; i++)
         {
             MeshRenderer r = singles[i];
             EngineMesh mesh = r.mesh!;
-            if (r.castShadows && IsOpaque(r.material.color) && lightFrustum.MayContain(mesh.boundsMin, mesh.boundsMax, worlds[i]))
+            if (!r.castShadows || !IsOpaque(r.material.color))
             {
-                shadow.Cover(mesh.boundsMin, mesh.boundsMax, worlds[i]);
-                DrawSingle(mesh, depth.Material, worlds[i]);
+                continue;
+            }
+
+            Matrix4x4 world = CastWorld(worlds[i], previousWorlds[i]);
+            if (lightFrustum.MayContain(mesh.boundsMin, mesh.boundsMax, world))
+            {
+                shadow.Cover(mesh.boundsMin, mesh.boundsMax, world);
+                DrawSingle(mesh, depth.Material, world);
             }
         }
     }
@@ -451,6 +464,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static bool IsOpaque(Engine.Color c) => c.a >= 0.999f;
+
+    /// <summary>
+    /// Where a moving part is drawn into the shadow map: where it stands, or, when the map will be
+    /// read next frame, where it will stand then if it goes on as it went from last frame to this
+    /// one. Its shadows then fall in step with it (off only by how much it speeds up or turns).
+    /// </summary>
+    private Matrix4x4 CastWorld(in Matrix4x4 world, in Matrix4x4 previous)
+    {
+        if (!shadow.ReadsLastFrame || world == previous || !Matrix4x4.Invert(previous, out Matrix4x4 fromPrevious))
+        {
+            return world;
+        }
+
+        return world * fromPrevious * world;
+    }
 
     public void Dispose()
     {
