@@ -69,6 +69,11 @@ public static class GuidanceBuilder
             AddLifterCoach(ui, lifter, bucket, stand, view);
         }
 
+        if (machine.GetComponent<CutterCrane>() is { } cutter)
+        {
+            AddCutterCoach(ui, cutter, left, levelRoot?.GetComponentsInChildren<Parking>(includeInactive: true).FirstOrDefault()?.gameObject);
+        }
+
         if (machine.GetComponent<CollectorCrane>() is { } collector && left.tool is { } scoop)
         {
             AddCollectorCoach(ui, collector, scoop, view, left, levelRoot);
@@ -131,6 +136,26 @@ public static class GuidanceBuilder
         {
             c.ui = ui;
             c.truck = truck;
+            c.box = box;
+            c.line = line;
+        });
+    }
+
+    /// <summary>The cutter crane's coach: a line under the mission text while the drum hangs clear of the road, and to the next row.</summary>
+    private static void AddCutterCoach(UIManager ui, CutterCrane crane, WorkLeft left, GameObject? arrival)
+    {
+        if (ui.gameplayPanel is not { } panel)
+        {
+            return;
+        }
+
+        (GameObject box, Text line) = CoachLine(panel);
+        ui.gameObject.AddComponent<CutterCoach>(c =>
+        {
+            c.ui = ui;
+            c.crane = crane;
+            c.work = left;
+            c.arrival = arrival;
             c.box = box;
             c.line = line;
         });
