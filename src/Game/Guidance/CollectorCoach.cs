@@ -467,13 +467,17 @@ public sealed class CollectorCoach : Behaviour
         };
         string side = across >= 0f ? "right" : "left";
         string off = $"{MathF.Abs(across):0.0} m to the {side}";
+        // With the crane turned off the rows (backing up, or straightening onto the row), the
+        // patch can lie on one side as the crane sees it while the wheel must go the other way:
+        // the line then gives only how far across, never a side the wheel goes against.
+        string patchOff = steer != 0 && across != 0f && (steer > 0) != (across > 0f) ? $"{MathF.Abs(across):0.0} m across" : off;
         return step switch
         {
             CollectorStep.View => Badge(GameActions.CameraView) + " work view: the bucket and the marked ground from above",
             CollectorStep.Lower => Work("boom_down") + " Boom down: put the bucket into the ground",
             CollectorStep.DriveOn or CollectorStep.BackUp when metresToGo >= 0 => $"{pedal} to the marked ground, {metresToGo} m  ·  {wheel}",
             CollectorStep.DriveOn or CollectorStep.BackUp when runningUp => $"{pedal} to line up  ·  {wheel}  ·  next row {off}",
-            CollectorStep.DriveOn or CollectorStep.BackUp when MathF.Abs(across) > OnRow => $"{pedal}  ·  {wheel}  ·  next patch {off}",
+            CollectorStep.DriveOn or CollectorStep.BackUp when MathF.Abs(across) > OnRow => $"{pedal}  ·  {wheel}  ·  next patch {patchOff}",
             CollectorStep.DriveOn or CollectorStep.BackUp when steer != 0 => $"{pedal}  ·  {wheel} to keep the bucket on the row",
             CollectorStep.DriveOn or CollectorStep.BackUp => $"{pedal} along the row: the bucket digs every patch it passes",
             _ => "",

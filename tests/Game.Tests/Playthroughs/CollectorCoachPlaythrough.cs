@@ -143,15 +143,29 @@ public sealed class CollectorCoachPlaythrough(ITestOutputHelper output)
 
     /// <summary>
     /// "next patch N m to the right" names the side the patch lies on as the crane points, the
-    /// way the view (and its edge arrow) shows it, even with the crane turned well off the rows.
+    /// way the view (and its edge arrow) shows it, even with the crane turned well off the rows;
+    /// it never names a side the wheel is to go against ("steer [D] right · next patch 1.9 m
+    /// to the left"), giving only how far across then.
     /// </summary>
     private static void AssertSideAsSeen(string text, WorkPiece target, Transform bucket, Transform crane)
     {
         Vector3 to = target.Centre - bucket.position;
         float seen = (to.X * crane.right.X) + (to.Z * crane.right.Z);
-        if (text.Contains("next patch") && MathF.Abs(seen) > 0.3f)
+        if (!text.Contains("next patch"))
+        {
+            return;
+        }
+
+        bool right = text.Contains("steer [D] right"), left = text.Contains("steer [A] left");
+        Assert.False((right && text.Contains("to the left")) || (left && text.Contains("to the right")), $"\"{text}\" names a side the wheel goes against");
+        bool named = text.Contains("to the right") || text.Contains("to the left");
+        if (named && MathF.Abs(seen) > 0.3f)
         {
             Assert.True(text.Contains(seen > 0f ? "to the right" : "to the left"), $"\"{text}\" for a patch {seen:0.0} m to the crane's right");
+        }
+        else if (!named)
+        {
+            Assert.Contains(" m across", text);
         }
     }
 
