@@ -141,15 +141,7 @@ public sealed class CollectorCoach : Behaviour
 
     public Text? line;
 
-    private CollectorStep shownStep = (CollectorStep)(-1);
-    private int shownSteer = int.MinValue;
-    private int shownTenths = int.MinValue;
-    private bool shownRunningUp;
-    private bool shownFreeing;
-    private bool shownApproaching;
-    private int shownMetres = -1;
-    private int shownVersion = -1;
-    private bool shownPad;
+    private ShownLine<(CollectorStep Step, int Steer, int Tenths, bool RunningUp, bool Freeing, bool Approaching, int Metres, int Version, bool Pad)> shown;
     private int travel = 1;
     private WorkPiece? ledTo;
     private float blocked;
@@ -196,20 +188,11 @@ public sealed class CollectorCoach : Behaviour
         // screen); a row to line up with is named by its own side, as it runs past the crane.
         bool right = RunningUp ? Across >= 0f : OnRight;
         int tenths = (int)MathF.Round(MathF.Abs(Across) * 10f) * (right ? 1 : -1);
-        if (Freeing == shownFreeing && RunningUp == shownRunningUp && Approaching == shownApproaching && (!Approaching || MetresAlong == shownMetres) && Step == shownStep && Steer == shownSteer && tenths == shownTenths && version == shownVersion && pad == shownPad)
+        if (!shown.Changes((Step, Steer, tenths, RunningUp, Freeing, Approaching, Approaching ? MetresAlong : 0, version, pad)))
         {
             return;
         }
 
-        shownStep = Step;
-        shownRunningUp = RunningUp;
-        shownFreeing = Freeing;
-        shownApproaching = Approaching;
-        shownMetres = MetresAlong;
-        shownSteer = Steer;
-        shownTenths = tenths;
-        shownVersion = version;
-        shownPad = pad;
         box?.SetActive(Step != CollectorStep.None);
         if (line is not null)
         {

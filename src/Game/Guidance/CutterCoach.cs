@@ -66,9 +66,7 @@ public sealed class CutterCoach : Behaviour
     public Text? line;
 
     private WorkPiece? turningTo;
-    private CutterStep shownStep = (CutterStep)(-1);
-    private int shownVersion = -1;
-    private bool shownPad;
+    private ShownLine<(CutterStep Step, int Version, bool Pad)> shown;
 
     /// <summary>The suggestion on screen.</summary>
     public CutterStep Step { get; private set; }
@@ -78,14 +76,11 @@ public sealed class CutterCoach : Behaviour
         Step = Next();
         bool pad = Runtime.Current.Input.LastInputFromPad;
         int version = GameControls.Current.Version;
-        if (Step == shownStep && version == shownVersion && pad == shownPad)
+        if (!shown.Changes((Step, version, pad)))
         {
             return;
         }
 
-        shownStep = Step;
-        shownVersion = version;
-        shownPad = pad;
         box?.SetActive(Step != CutterStep.None);
         if (line is not null)
         {

@@ -42,9 +42,7 @@ public sealed class DumpTruckCoach : Behaviour
 
     public Text? line;
 
-    private DumpStep shownStep = (DumpStep)(-1);
-    private int shownVersion = -1;
-    private bool shownPad;
+    private ShownLine<(DumpStep Step, int Version, bool Pad)> shown;
 
     /// <summary>The suggestion on screen.</summary>
     public DumpStep Step { get; private set; }
@@ -54,14 +52,11 @@ public sealed class DumpTruckCoach : Behaviour
         Step = Next();
         bool pad = Runtime.Current.Input.LastInputFromPad;
         int version = GameControls.Current.Version;
-        if (Step == shownStep && version == shownVersion && pad == shownPad)
+        if (!shown.Changes((Step, version, pad)))
         {
             return;
         }
 
-        shownStep = Step;
-        shownVersion = version;
-        shownPad = pad;
         box?.SetActive(Step != DumpStep.None);
         if (line is not null)
         {

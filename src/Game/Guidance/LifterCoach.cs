@@ -52,10 +52,7 @@ public sealed class LifterCoach : Behaviour
     /// <summary>Metres still to drive onto the stand, whole and signed (negative: back up), while that is the step.</summary>
     public int MetresToStand { get; private set; }
 
-    private LifterStep shownStep = (LifterStep)(-1);
-    private int shownMetres = int.MinValue;
-    private int shownVersion = -1;
-    private bool shownPad;
+    private ShownLine<(LifterStep Step, int Metres, int Version, bool Pad)> shown;
 
     /// <summary>The suggestion on screen.</summary>
     public LifterStep Step { get; private set; }
@@ -65,15 +62,11 @@ public sealed class LifterCoach : Behaviour
         Step = Next();
         bool pad = Runtime.Current.Input.LastInputFromPad;
         int version = GameControls.Current.Version;
-        if (Step == shownStep && version == shownVersion && pad == shownPad && MetresToStand == shownMetres)
+        if (!shown.Changes((Step, MetresToStand, version, pad)))
         {
             return;
         }
 
-        shownStep = Step;
-        shownMetres = MetresToStand;
-        shownVersion = version;
-        shownPad = pad;
         box?.SetActive(Step != LifterStep.None);
         if (line is not null)
         {
